@@ -1,0 +1,99 @@
+namespace Lacquerly.Game.Content.Art.Ui;
+
+/// <summary>Names of the interface pictures, so scenes ask for them without loose strings.</summary>
+public static class UiArtNames
+{
+    // Splash and loading.
+    public const string SplashBg = "splash_bg";
+    public const string Logo = "logo";
+    public const string LoadingBg = "loading_bg";
+    public const string LoadbarFrame = "loadbar_frame";
+    public const string LoadbarFill = "loadbar_fill";
+    public const string LoadingSpark = "loading_spark";
+
+    // Consent panel.
+    public const string PanelCard = "panel_card";
+    public const string ButtonPillPink = "button_pill_pink";
+    public const string ButtonPillWhite = "button_pill_white";
+    public const string ButtonPillGreen = "button_pill_green";
+    public const string IconShield = "icon_shield";
+
+    // Generic interface.
+    public const string ButtonRound = "button_round";
+    public const string IconClose = "icon_close";
+    public const string IconBack = "icon_back";
+    public const string IconNext = "icon_next";
+    public const string IconHome = "icon_home";
+    public const string IconSettings = "icon_settings";
+    public const string IconSoundOn = "icon_sound_on";
+    public const string IconSoundOff = "icon_sound_off";
+    public const string IconVibrateOn = "icon_vibrate_on";
+    public const string IconVibrateOff = "icon_vibrate_off";
+    public const string IconHeartRed = "icon_heart_red";
+    public const string IconHeartWhite = "icon_heart_white";
+    public const string IconCoin = "icon_coin";
+    public const string IconLock = "icon_lock";
+    public const string IconGift = "icon_gift";
+    public const string IconStar = "icon_star";
+    public const string IconCheck = "icon_check";
+    public const string IconPlay = "icon_play";
+    public const string IconAd = "icon_ad";
+    public const string IconShare = "icon_share";
+    public const string IconSave = "icon_save";
+    public const string IconBrush = "icon_brush";
+    public const string IconBucket = "icon_bucket";
+    public const string IconPalette = "icon_palette";
+    public const string IconHand = "icon_hand";
+    public const string IconShape = "icon_shape";
+    public const string IconLength = "icon_length";
+    public const string IconSparkle = "icon_sparkle";
+    public const string IconLooks = "icon_looks";
+    public const string IconSticker = "icon_sticker";
+    public const string IconGem = "icon_gem";
+    public const string IconPattern = "icon_pattern";
+    public const string IconTrash = "icon_trash";
+    public const string IconRecent = "icon_recent";
+    public const string IconCategory = "icon_category";
+
+    // Toast and selection markers.
+    public const string ToastBg = "toast_bg";
+    public const string RingSelect = "ring_select";
+    public const string RedlineSelect = "redline_select";
+    public const string TabSelected = "tab_selected";
+    public const string TabUnselected = "tab_unselected";
+
+    // Menu.
+    public const string MenuBg = "menu_bg";
+    public const string PackSimple = "pack_simple";
+    public const string PackRainbow = "pack_rainbow";
+    public const string PackUnicorn = "pack_unicorn";
+    public const string PackMetallic = "pack_metallic";
+    public const string PackFavourite = "pack_favourite";
+    public const string PackLockedOverlay = "pack_locked_overlay";
+    public const string ButtonStart = "button_start";
+
+    // Design panel chrome.
+    public const string DesignBg = "design_bg";
+    public const string ToolbarBg = "toolbar_bg";
+    public const string TopbarBg = "topbar_bg";
+    public const string GridBg = "grid_bg";
+    public const string PopupBg = "popup_bg";
+
+    // Stand-in monetisation layer.
+    public const string BannerStrip = "banner_strip";
+    public const string InterstitialCard = "interstitial_card";
+    public const string RewardedCard = "rewarded_card";
+    public const string CountdownRing = "countdown_ring";
+    public const string CrosspromoCard = "crosspromo_card";
+
+    // Particles.
+    public const string SparkleBig = "sparkle_big";
+    public const int ConfettiCount = 6;
+
+    public static string Confetti(int index)
+    {
+        if (index < 0 || index >= ConfettiCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"confetti pieces are numbered 0..{ConfettiCount - 1}");
+        return "confetti_" + index;
+    }
+}

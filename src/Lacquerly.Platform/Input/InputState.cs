@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Lacquerly.Platform.Input;
+
+/// <summary>
+/// The input of the current frame, derived from the backend's snapshot and the previous one: touches with
+/// their phases, mouse buttons and keys with their down/up edges. With multi-touch off only the first finger counts.
+/// </summary>
+public sealed class InputState
+{
+    private InputSnapshot _previous = new();
+    private InputSnapshot _current = new();
+    private InputSnapshot _next = new();
+    private readonly List<Touch> _touches = new();
+
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The backend (or a test) writes the state it samples here before each frame.</summary>
+    public InputSnapshot Next => _next;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Vector2 MousePosition => _current.MousePosition;
+    public Vector2 MouseDelta => _current.MousePosition - _previous.MousePosition;
+    public float Scroll => _current.Scroll;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetMouseButton(int button) => _current.MouseButtons[button];
+    public bool GetMouseButtonDown(int button) => _current.MouseButtons[button] && !_previous.MouseButtons[button];
+    public bool GetMouseButtonUp(int button) => !_current.MouseButtons[button] && _previous.MouseButtons[button];
+
+    public bool GetKey(Key key) => _current.KeysHeld.Contains(key);
+    public bool GetKeyDown(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
+    public bool GetKeyUp(Key key) => !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
+
+    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    internal void Sample()
+    {
+        _previous = _current;
+        _current = _next.Clone();
+        _current.Scroll = _next.Scroll;
+        _next.Scroll = 0;
+        _touches.Clear();
+        foreach (var (id, pos) in _current.Fingers.OrderBy(f => f.Key))
+        {
+            if (!MultiTouchEnabled && _touches.Count > 0) break;
+            if (_previous.Fingers.TryGetValue(id, out var before))
+                _touches.Add(new Touch(id, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
+            else
+                _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+        }
+        foreach (var (id, pos) in _previous.Fingers.OrderBy(f => f.Key))
+        {
+            if (_current.Fingers.ContainsKey(id)) continue;
+            if (!MultiTouchEnabled && _touches.Count > 0) break;
+            _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+        }
+    }
+}
