@@ -52,6 +52,9 @@ public sealed class Engine
     public TweenRunner Tweens { get; }
     public EventSystem Events { get; }
     public RenderSystem Rendering { get; }
+
+    /// <summary>Set by the interface layer so the event system can find interface elements under the pointer.</summary>
+    public Input.IUiRaycaster? UiRaycaster { get; set; }
     public EngineServices Services { get; }
     public IPreferenceStore Preferences { get; set; }
     public RandomNumbers Random { get; }
