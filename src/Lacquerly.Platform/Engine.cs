@@ -74,6 +74,7 @@ public sealed class Engine
         Scenes.Update();
         Input.Sample();
 
+        Registry.RunStarts(); // before the first physics step too
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator >= Clock.FixedStep - 1e-6f && steps < 20)

@@ -48,6 +48,9 @@ public sealed class SceneManager
     public Scene? GetSceneByBuildIndex(int index) => _loaded.FirstOrDefault(s => s.BuildIndex == index);
     public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
+    /// <summary>True while a load of that build index is waiting or advancing.</summary>
+    public bool IsPendingLoad(int buildIndex) => _pending.Exists(p => p.BuildIndex == buildIndex);
+
     public void SetActiveScene(Scene scene)
     {
         if (!scene.IsLoaded) throw new InvalidOperationException($"{scene} is not loaded");
@@ -103,6 +106,7 @@ public sealed class SceneManager
         var root = obj.Transform.Root.SceneObject;
         var kept = _kept ??= CreateKeptScene();
         if (root.Scene != kept) root.SetSceneForRoot(kept);
+        root.RefreshActivation(); // an object kept while its own scene is still being built starts now
     }
 
     private Scene CreateKeptScene()

@@ -67,7 +67,8 @@ public sealed class ArtImage
         {
             fixed (byte* p = bytes)
             {
-                if (!bitmap.ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0))
+                using var pixmap = bitmap.PeekPixels();
+                if (!pixmap.ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0))
                     throw new InvalidOperationException("could not read back drawn pixels");
             }
         }

@@ -133,7 +133,7 @@ internal static class ArtKit
         float density = 1f, float size = 1f, float twinkles = 1f)
     {
         var scale = Math.Max(0.6f, area.Width / 128f) * size;
-        var count = (int)(area.Width * area.Height / 1000f * 26f * density);
+        var count = (int)(area.Width * area.Height / 1000f * 44f * density);
         using var paint = Fill(SKColors.White);
         for (var i = 0; i < count; i++)
         {
@@ -142,14 +142,14 @@ internal static class ArtKit
             var c = rng.Pick(colors);
             var shade = rng.Range(-0.35f, 0.45f);
             paint.Color = shade >= 0 ? Light(c, shade) : Dark(c, -shade);
-            canvas.DrawCircle(x, y, rng.Range(0.5f, 1.1f) * scale, paint);
+            canvas.DrawCircle(x, y, rng.Range(0.55f, 1.25f) * scale, paint);
         }
-        var flakes = (int)(count * 0.16f);
+        var flakes = (int)(count * 0.2f);
         for (var i = 0; i < flakes; i++)
         {
             var x = rng.Range(area.Left, area.Right);
             var y = rng.Range(area.Top, area.Bottom);
-            var r = rng.Range(1.4f, 2.8f) * scale;
+            var r = rng.Range(1.3f, 3f) * scale;
             var c = rng.Pick(colors);
             using var hex = Star(x, y, r, r * 0.87f, 3, rng.Range(0f, 120f));
             paint.Shader = Linear(new SKPoint(x - r, y - r), new SKPoint(x + r, y + r), Light(c, 0.75f), c, Dark(c, 0.35f));

@@ -24,7 +24,8 @@ public static class NailCanvas
     internal const float Left = 12f;
     internal const float Right = 116f;
     internal const float CentreX = 64f;
-    internal const float Shoulder = 160f;
+    internal const float Shoulder = 165f;
+    internal const float CuticleBend = 181f;
     internal const float CuticleY = 189f;
 
     // Free-edge height per length; the short one ends about where a fingertip does.
@@ -63,43 +64,51 @@ public static class NailCanvas
             case "oval":
             {
                 var h = Math.Min(84f, room * 0.86f);
-                path.LineTo(Left + 1f, t + h);
-                path.CubicTo(Left + 1f, t + h * 0.42f, CentreX - 27f, t, CentreX, t);
-                path.CubicTo(CentreX + 27f, t, Right - 1f, t + h * 0.42f, Right - 1f, t + h);
+                path.LineTo(Left, t + h);
+                path.CubicTo(Left, t + h * 0.42f, CentreX - 27f, t, CentreX, t);
+                path.CubicTo(CentreX + 27f, t, Right, t + h * 0.42f, Right, t + h);
                 break;
             }
             case "almond":
             {
                 var h = Math.Min(112f, room * 0.9f);
                 path.LineTo(Left, t + h);
-                path.CubicTo(Left + 1f, t + h * 0.42f, CentreX - 13f, t + 1f, CentreX, t);
-                path.CubicTo(CentreX + 13f, t + 1f, Right - 1f, t + h * 0.42f, Right, t + h);
+                path.CubicTo(Left, t + h * 0.45f, CentreX - 17f, t, CentreX, t);
+                path.CubicTo(CentreX + 17f, t, Right, t + h * 0.45f, Right, t + h);
                 break;
             }
             case "stiletto":
             {
                 var h = room - 2f;
-                path.CubicTo(Left, t + h * 0.45f, CentreX - 5f, t + h * 0.12f, CentreX, t);
-                path.CubicTo(CentreX + 5f, t + h * 0.12f, Right, t + h * 0.45f, Right, Shoulder);
+                path.CubicTo(Left, t + h * 0.5f, CentreX - 17f, t + h * 0.2f, CentreX, t);
+                path.CubicTo(CentreX + 17f, t + h * 0.2f, Right, t + h * 0.5f, Right, Shoulder);
                 break;
             }
             case "coffin":
             {
-                var start = t + room * 0.62f;
-                var half = 26f + (2 - length) * 5f;
-                path.LineTo(Left, start);
-                path.CubicTo(Left, start - room * 0.12f, CentreX - half - 1f, t + 12f, CentreX - half, t + 4f);
-                path.QuadTo(CentreX - half + 1f, t, CentreX - half + 5f, t);
+                // Straight sides tapering to a flat, narrower free edge.
+                var start = t + room * 0.68f;
+                var half = 27f + (2 - length) * 5f;
+                var top = new SKPoint(CentreX - half, t + 5f);
+                var dx = top.X - Left;
+                var dy = top.Y - start;
+                var len = MathF.Sqrt(dx * dx + dy * dy);
+                var bend = Math.Min(16f, len * 0.3f);
+                path.LineTo(Left, start + bend);
+                path.QuadTo(Left, start, Left + dx / len * bend, start + dy / len * bend);
+                path.LineTo(top);
+                path.QuadTo(top.X + 0.6f, t, top.X + 5f, t);
                 path.LineTo(CentreX + half - 5f, t);
-                path.QuadTo(CentreX + half - 1f, t, CentreX + half, t + 4f);
-                path.CubicTo(CentreX + half + 1f, t + 12f, Right, start - room * 0.12f, Right, start);
+                path.QuadTo(CentreX + half - 0.6f, t, CentreX + half, t + 5f);
+                path.LineTo(Right - dx / len * bend, start + dy / len * bend);
+                path.QuadTo(Right, start, Right, start + bend);
                 break;
             }
         }
         path.LineTo(Right, Shoulder);
         // The cuticle: a shallow U, the same for every outline.
-        path.CubicTo(Right, 178f, Right - 24f, CuticleY, CentreX, CuticleY);
-        path.CubicTo(Left + 24f, CuticleY, Left, 178f, Left, Shoulder);
+        path.CubicTo(Right, CuticleBend, Right - 24f, CuticleY, CentreX, CuticleY);
+        path.CubicTo(Left + 24f, CuticleY, Left, CuticleBend, Left, Shoulder);
         path.Close();
         return path;
     }

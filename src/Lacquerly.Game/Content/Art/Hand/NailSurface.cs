@@ -92,7 +92,7 @@ internal static class NailSurface
             canvas.DrawRect(NailCanvas.Area, floor);
         face(canvas);
         Sheen(canvas, NailCanvas.Area);
-        Gloss(canvas, b);
+        Gloss(canvas, b, dot: false);
         canvas.Restore();
         using (var edge = ArtKit.Stroke(new SKColor(90, 30, 60, 70), 1.2f / s))
             canvas.DrawPath(outline, edge);
@@ -100,7 +100,7 @@ internal static class NailSurface
     }
 
     /// <summary>A glossy top-coat streak: a tall soft band and a small bright dash near the cuticle.</summary>
-    public static void Gloss(SKCanvas canvas, SKRect nail)
+    public static void Gloss(SKCanvas canvas, SKRect nail, bool dot = true)
     {
         using var paint = ArtKit.Fill(SKColors.White);
         var x = nail.Left + nail.Width * 0.24f;
@@ -111,6 +111,8 @@ internal static class NailSurface
             [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)],
             [0f, 0.3f, 0.75f, 1f]);
         canvas.DrawRoundRect(new SKRect(x, top, x + w, bottom), w / 2, w / 2, paint);
+        if (!dot)
+            return;
         paint.Shader = null;
         paint.Color = SKColors.White.WithAlpha(200);
         canvas.DrawOval(new SKRect(x + w * 1.6f, bottom - nail.Height * 0.1f, x + w * 2.3f, bottom - nail.Height * 0.02f), paint);

@@ -1,0 +1,29 @@
+using System.Collections;
+using Lacquerly.Platform.Timing;
+
+namespace Lacquerly.Game.Ads;
+
+/// <summary>Ad-counter hooks that many controls call. They keep no state and show no ad.</summary>
+public sealed class CounterAd_Assistant : Platform.Scenes.Component
+{
+    public static CounterAd_Assistant? instance;
+
+    protected override void OnActivated() => instance = this;
+
+    public void OnCheckRestartCounter()
+    {
+    }
+
+    public void OnCheckAdStop()
+    {
+    }
+
+    public void OnCheckAdCall()
+    {
+    }
+
+    public IEnumerator OnCheckCounter()
+    {
+        yield return Wait.Seconds(1f);
+    }
+}

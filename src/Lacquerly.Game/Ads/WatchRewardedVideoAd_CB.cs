@@ -1,0 +1,101 @@
+using static Lacquerly.Game.Ads.EventReporting;
+
+namespace Lacquerly.Game.Ads;
+
+/// <summary>Decides which network is asked for a rewarded video, and tells the player when none can play.</summary>
+public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
+{
+    public const string WatchedMessage = "VideoWatches";
+    public const string FailedMessage = "RewardedVideoFailed";
+    public const string NoInternet = "Sorry,No Internet Connection";
+    public const string NoVideo = "Sorry,No Video Available";
+
+    public static WatchRewardedVideoAd_CB? instance;
+    public static Platform.Scenes.SceneObject? callBackObject;
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnCreated() => instance ??= this;
+
+    public void CallRewardedAd()
+    {
+        try
+        {
+            if (AssignAdIds_CB.instance?.TestingInEditor == true)
+            {
+                CallRewardedAdChain();
+                return;
+            }
+            if (!Engine.Services.Network.IsReachable)
+            {
+                Fail(NoInternet);
+                return;
+            }
+            CheckInternetConnectivity_CB.instance!.CheckInternetConnection(InternetResponce);
+        }
+        catch (Exception ex)
+        {
+            GeneralScript.SendExceptionEmail(ex.Message, "function not set");
+        }
+    }
+
+    public void CallToRewardedAd() => CallRewardedAdChain();
+
+    public void InternetResponce(bool resp, long ping)
+    {
+        var ids = AssignAdIds_CB.instance;
+        bool familyOff = ids is not null && ids.IsForFamily && !Engine.Services.RemoteConfig.GetBool("showAds", false);
+        if (!resp || familyOff || ping > AdsCaller_CB.SlowPingMilliseconds) SecondaryRewardedAd();
+        else CallRewardedAdChain();
+        ReportAdEvent(ServiceAdAction.Request, ServiceAdType.RewardedVideo, "null", "null");
+    }
+
+    public void CallRewardedAdChain()
+    {
+        try
+        {
+            if (!Engine.Services.Network.IsReachable)
+            {
+                Fail(NoInternet);
+                return;
+            }
+            ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceRequested");
+            var primary = PrimaryAdNetwork_CB.instance;
+            if (primary is not null && primary.HasRewarded())
+            {
+                primary.ShowRewarded();
+                ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceShow");
+                return;
+            }
+            ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceFailed");
+            var secondary = SecondaryAdNetwork_CB.instance;
+            if (secondary is not null && secondary.HasRewardedAvaiable())
+            {
+                secondary.ShowRewardedAd();
+                ReportNetworkStep(ServiceAdType.RewardedVideo, "AdmobShow");
+            }
+            else
+            {
+                ReportNetworkStep(ServiceAdType.RewardedVideo, "AdmobFailed");
+                Fail(NoVideo);
+            }
+        }
+        catch (Exception ex)
+        {
+            GeneralScript.SendExceptionEmail(ex.Message, "function not set");
+        }
+    }
+
+    public void SecondaryRewardedAd()
+    {
+        var secondary = SecondaryAdNetwork_CB.instance;
+        if (secondary is not null && secondary.HasRewardedAvaiable()) secondary.ShowRewardedAd();
+        else Fail(NoVideo);
+    }
+
+    private void Fail(string toast)
+    {
+        if (callBackObject is not null && !callBackObject.IsDestroyed) callBackObject.SendMessage(FailedMessage);
+        Engine.Services.Toast.Show(toast, true);
+    }
+}

@@ -1,0 +1,115 @@
+namespace Lacquerly.Game.Content.Art.Ui;
+
+/// <summary>Every interface and screen picture, by name. Drawing is lazy: ask for one, or for all at start-up.</summary>
+public static class UiArtCatalogue
+{
+    private static readonly (string Name, Func<ArtImage> Draw)[] Ordered = Build();
+    private static readonly Dictionary<string, Func<ArtImage>> Entries = Ordered.ToDictionary(e => e.Name, e => e.Draw, StringComparer.Ordinal);
+
+    public static IEnumerable<string> Names => Ordered.Select(e => e.Name);
+
+    public static bool Contains(string name) => Entries.ContainsKey(name);
+
+    /// <summary>Draws one picture afresh.</summary>
+    public static ArtImage Draw(string name) =>
+        Entries.TryGetValue(name, out var draw)
+            ? draw()
+            : throw new KeyNotFoundException($"there is no interface picture named '{name}'");
+
+    /// <summary>Draws every picture, in a stable order.</summary>
+    public static IEnumerable<ArtImage> All()
+    {
+        foreach (var (_, draw) in Ordered)
+            yield return draw();
+    }
+
+    private static (string Name, Func<ArtImage> Draw)[] Build()
+    {
+        var entries = new List<(string, Func<ArtImage>)>
+        {
+            (UiArtNames.SplashBg, ScreenBackgrounds.SplashBackground),
+            (UiArtNames.Logo, Logo.Draw),
+            (UiArtNames.LoadingBg, ScreenBackgrounds.LoadingBackground),
+            (UiArtNames.LoadbarFrame, LoadingBar.Frame),
+            (UiArtNames.LoadbarFill, LoadingBar.Fill),
+            (UiArtNames.LoadingSpark, LoadingBar.Spark),
+
+            (UiArtNames.PanelCard, Panels.PanelCard),
+            (UiArtNames.ButtonPillPink, Buttons.PillPink),
+            (UiArtNames.ButtonPillWhite, Buttons.PillWhite),
+            (UiArtNames.ButtonPillGreen, Buttons.PillGreen),
+            (UiArtNames.IconShield, Icons.Shield),
+
+            (UiArtNames.ButtonRound, Buttons.Round),
+            (UiArtNames.IconClose, Icons.Close),
+            (UiArtNames.IconBack, Icons.Back),
+            (UiArtNames.IconNext, Icons.Next),
+            (UiArtNames.IconHome, Icons.Home),
+            (UiArtNames.IconSettings, Icons.Settings),
+            (UiArtNames.IconSoundOn, Icons.SoundOn),
+            (UiArtNames.IconSoundOff, Icons.SoundOff),
+            (UiArtNames.IconVibrateOn, Icons.VibrateOn),
+            (UiArtNames.IconVibrateOff, Icons.VibrateOff),
+            (UiArtNames.IconHeartRed, Icons.HeartRed),
+            (UiArtNames.IconHeartWhite, Icons.HeartWhite),
+            (UiArtNames.IconCoin, Icons.Coin),
+            (UiArtNames.IconLock, Icons.Lock),
+            (UiArtNames.IconGift, Icons.Gift),
+            (UiArtNames.IconStar, Icons.Star),
+            (UiArtNames.IconCheck, Icons.Check),
+            (UiArtNames.IconPlay, Icons.Play),
+            (UiArtNames.IconAd, Icons.Ad),
+            (UiArtNames.IconShare, Icons.Share),
+            (UiArtNames.IconSave, Icons.Save),
+            (UiArtNames.IconBrush, Icons.Brush),
+            (UiArtNames.IconBucket, Icons.Bucket),
+            (UiArtNames.IconPalette, Icons.Palette),
+            (UiArtNames.IconHand, Icons.Hand),
+            (UiArtNames.IconShape, Icons.Shape),
+            (UiArtNames.IconLength, Icons.Length),
+            (UiArtNames.IconSparkle, Icons.Sparkle),
+            (UiArtNames.IconLooks, Icons.Looks),
+            (UiArtNames.IconSticker, Icons.Sticker),
+            (UiArtNames.IconGem, Icons.Gem),
+            (UiArtNames.IconPattern, Icons.Pattern),
+            (UiArtNames.IconTrash, Icons.Trash),
+            (UiArtNames.IconRecent, Icons.Recent),
+            (UiArtNames.IconCategory, Icons.Category),
+
+            (UiArtNames.ToastBg, Panels.ToastBg),
+            (UiArtNames.RingSelect, Markers.RingSelect),
+            (UiArtNames.RedlineSelect, Markers.RedlineSelect),
+            (UiArtNames.TabSelected, Markers.TabSelected),
+            (UiArtNames.TabUnselected, Markers.TabUnselected),
+
+            (UiArtNames.MenuBg, SalonBackgrounds.MenuBackground),
+            (UiArtNames.PackSimple, PackTiles.Simple),
+            (UiArtNames.PackRainbow, PackTiles.Rainbow),
+            (UiArtNames.PackUnicorn, PackTiles.Unicorn),
+            (UiArtNames.PackMetallic, PackTiles.Metallic),
+            (UiArtNames.PackFavourite, PackTiles.Favourite),
+            (UiArtNames.PackLockedOverlay, PackTiles.LockedOverlay),
+            (UiArtNames.ButtonStart, Buttons.Start),
+
+            (UiArtNames.DesignBg, SalonBackgrounds.DesignBackground),
+            (UiArtNames.ToolbarBg, Panels.ToolbarBg),
+            (UiArtNames.TopbarBg, Panels.TopbarBg),
+            (UiArtNames.GridBg, Panels.GridBg),
+            (UiArtNames.PopupBg, Panels.PopupBg),
+
+            (UiArtNames.BannerStrip, AdArt.BannerStrip),
+            (UiArtNames.InterstitialCard, AdArt.InterstitialCard),
+            (UiArtNames.RewardedCard, AdArt.RewardedCard),
+            (UiArtNames.CountdownRing, AdArt.CountdownRing),
+            (UiArtNames.CrosspromoCard, AdArt.CrosspromoCard),
+
+            (UiArtNames.SparkleBig, Particles.SparkleBig),
+        };
+        for (int i = 0; i < UiArtNames.ConfettiCount; i++)
+        {
+            int index = i;
+            entries.Add((UiArtNames.Confetti(index), () => Particles.Confetti(index)));
+        }
+        return entries.ToArray();
+    }
+}

@@ -1,0 +1,62 @@
+using Lacquerly.Game.Ads;
+using Lacquerly.Platform.Mathematics;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+/// <summary>
+/// The menu and design scene. The menu offers the colour packs; the design panel holds the hand and the tool
+/// bar. Both panels live on one canvas, one shown at a time.
+/// </summary>
+public static class GamePlay1Scene
+{
+    public static void Build(SceneKit kit)
+    {
+        kit.Camera(Palette.Backdrop);
+        ServicesObject.BuildOnce(kit);
+        kit.Object("SceneAds").AddComponent<AdsCaller_CB>();
+
+        var canvas = kit.Canvas("GameCanvas", 0);
+        var menu = canvas.Child("MenuPanel").Fill();
+        var design = canvas.Child("GamePlayPanel").Fill();
+        var switcher = canvas.Add<PanelSwitch>();
+        switcher.panels = [menu.Object, design.Object];
+
+        BuildMenu(menu, switcher);
+        BuildDesign(design, switcher);
+        design.Active(false);
+    }
+
+    private static void BuildMenu(UiNode menu, PanelSwitch switcher)
+    {
+        menu.Child("Background").Fill().Picture("menu_bg", keepSize: true).NotHit();
+        menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture("logo").Scale(0.7f).NotHit();
+        menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
+
+        var grid = menu.Child("Packs").At(0, -20).Size(500, 500);
+        (string Art, string Label, float X, float Y)[] tiles =
+        [
+            ("pack_simple", "Classic", -125, 125),
+            ("pack_rainbow", "Rainbow", 125, 125),
+            ("pack_unicorn", "Unicorn", -125, -125),
+            ("pack_metallic", "Metallic", 125, -125),
+        ];
+        foreach (var (art, label, x, y) in tiles)
+        {
+            var tile = grid.Child(label + "Pack").At(x, y).Picture(art).Size(220, 220)
+                .OnClick(switcher, nameof(PanelSwitch.Show), 1);
+            tile.Child("Name").Anchor(0.5f, 0).At(0, 26).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
+        }
+        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(0, 150).Picture("pack_favourite").Size(150, 150)
+            .OnClick(switcher, nameof(PanelSwitch.Show), 1)
+            .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);
+    }
+
+    private static void BuildDesign(UiNode design, PanelSwitch switcher)
+    {
+        design.Child("Background").Fill().Picture("design_bg", keepSize: true).NotHit();
+        var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture("topbar_bg").Size(540, 110);
+        top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture("icon_home").Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
+        top.Child("Title").Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);
+        design.Child("ToolBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 84).Picture("toolbar_bg").Size(540, 150);
+    }
+}

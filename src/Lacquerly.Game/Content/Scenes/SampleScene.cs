@@ -1,0 +1,38 @@
+using Lacquerly.Game.App;
+using Lacquerly.Platform.Mathematics;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+/// <summary>Where the back key of the splash leads: leave the game, or go back in.</summary>
+public static class SampleScene
+{
+    public static void Build(SceneKit kit)
+    {
+        kit.Camera(Palette.Backdrop);
+        var canvas = kit.Canvas("FarewellCanvas", 0);
+        canvas.Child("Background").Fill().Picture("splash_bg", keepSize: true).NotHit();
+        var card = canvas.Child("Card").Picture("panel_card").Size(460, 460);
+        card.Child("Title").At(0, 130).Size(400, 60).Text("Leaving the salon?", 30, Palette.Berry, bold: true);
+        card.Child("Body").At(0, 50).Size(380, 60).Text("Your nails will be waiting for you.", 20, Palette.Ink);
+        var exit = kit.Object("Farewell").AddComponent<Farewell>();
+        card.Child("Back").At(0, -60).Picture("button_pill_pink").Size(300, 84)
+            .Caption("Back to the salon", 24, Color.White, outline: Palette.Berry)
+            .OnClick(exit, nameof(Farewell.BackToSalon));
+        card.Child("Quit").At(0, -160).Picture("button_pill_white").Size(300, 84)
+            .Caption("Quit", 24, Palette.Berry)
+            .OnClick(exit, nameof(Farewell.Quit));
+    }
+}
+
+/// <summary>The two buttons of the farewell card; the back key there quits too.</summary>
+public sealed class Farewell : Platform.Scenes.Component
+{
+    public void BackToSalon() => Engine.Scenes.LoadScene(SceneNames.Splash);
+
+    public void Quit() => Engine.Services.App.Quit();
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.BackPressed) Quit();
+    }
+}

@@ -1,0 +1,27 @@
+using Lacquerly.Game.Ads;
+using Lacquerly.Game.App;
+using Lacquerly.Platform.Mathematics;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+/// <summary>The first scene: the title over a dreamy backdrop for four seconds.</summary>
+public static class SplashScene
+{
+    public static void Build(SceneKit kit)
+    {
+        kit.Camera(Palette.Backdrop);
+        ServicesObject.BuildOnce(kit);
+
+        var canvas = kit.Canvas("SplashCanvas", 0);
+        canvas.Child("Background").Fill().Picture("splash_bg", keepSize: true).NotHit();
+        var logo = canvas.Child("Logo").At(0, 120).Picture("logo").NotHit();
+        logo.Add<GentleBob>();
+        canvas.Child("Tagline").At(0, -20).Size(460, 50).Text("Your pocket nail salon", 26, Palette.Plum, bold: true, outline: Color.White);
+        canvas.Child("Hint").Anchor(0.5f, 0).At(0, 70).Size(460, 40).Text("Esc leaves the salon", 16, Palette.Soft);
+
+        var flow = kit.Object("SplashFlow");
+        flow.AddComponent<LoadingSplash>();
+        flow.AddComponent<SplashController>();
+        flow.AddComponent<AdsCaller_CB>().isSplash = true;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Lacquerly;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: Lacquerly [options]
+          --home DIR            keep data, cache and pictures under DIR instead of the user's folders
+          --size WxH            window size in pixels (default 540x960)
+          --screenshot S:FILE   save a PNG of the window after S seconds of game time (repeatable)
+          --quit-after S        close after S seconds of game time
+          --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
+          --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
+          --help                show this text
+        """;
+
+    public string? Home { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public List<(float Seconds, string Path)> Screenshots { get; } = new();
+    public List<(float Seconds, float X, float Y)> Taps { get; } = new();
+    public float? QuitAfter { get; private set; }
+    public float? FixedStep { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--home": o.Home = Next(); break;
+                case "--size":
+                {
+                    var parts = Next().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 100");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Next();
+                    var colon = v.IndexOf(':');
+                    if (colon <= 0 || !TryFloat(v[..colon], out var s)) throw new ArgumentException("--screenshot takes SECONDS:FILE");
+                    o.Screenshots.Add((s, v[(colon + 1)..]));
+                    break;
+                }
+                case "--tap":
+                {
+                    var v = Next();
+                    var colon = v.IndexOf(':');
+                    var xy = colon > 0 ? v[(colon + 1)..].Split(',') : [];
+                    if (colon <= 0 || xy.Length != 2 || !TryFloat(v[..colon], out var s) || !TryFloat(xy[0], out var x) || !TryFloat(xy[1], out var y))
+                        throw new ArgumentException("--tap takes SECONDS:X,Y");
+                    o.Taps.Add((s, x, y));
+                    break;
+                }
+                case "--quit-after":
+                    o.QuitAfter = TryFloat(Next(), out var q) && q > 0 ? q : throw new ArgumentException("--quit-after takes a positive number of seconds");
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = TryFloat(Next(), out var f) && f > 0 && f <= 0.25f ? f : throw new ArgumentException("--fixed-step takes seconds between 0 and 0.25");
+                    break;
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return o;
+    }
+
+    private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+}

@@ -1,0 +1,3 @@
+using Lacquerly;
+
+return GameLauncher.Run(args);

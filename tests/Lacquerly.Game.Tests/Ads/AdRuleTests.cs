@@ -1,0 +1,235 @@
+using Lacquerly.Game.Ads;
+using Lacquerly.Game.Tests.Harness;
+using Lacquerly.Platform.Services.Recording;
+
+namespace Lacquerly.Game.Tests.Ads;
+
+[Collection(GameCollection.Name)]
+public class AdRuleTests
+{
+    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (settingsJson is not null) File.WriteAllText(Path.Combine(folder, AdSettings.FileName), settingsJson);
+        var game = new GameHarness(dataFolder: folder, setup: f =>
+        {
+            f.Network.IsReachable = true;
+            setup?.Invoke(f);
+        });
+        game.Frames(2);
+        return game;
+    }
+
+    private static string[] Steps(GameHarness g) =>
+        g.Fakes.Analytics.Named(EventReporting.NetworkStepName).Select(e => e["step"]!).ToArray();
+
+    public static TheoryData<long, string, string[]> PingCases => new()
+    {
+        { 40, "primary", ["Requested", "IronSourceShow"] },
+        { 119, "primary", ["Requested", "IronSourceShow"] },
+        { 120, "secondary", [] },
+        { 900, "secondary", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PingCases))]
+    public void A_ping_of_120_ms_or_more_takes_the_secondary_network_alone(long ping, string network, string[] steps)
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, ping));
+        AssignAdIds_CB.instance!.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+        game.Frames(2);
+        Assert.Equal(network, AdStage.instance!.LastInterstitialNetwork);
+        Assert.Equal(steps, Steps(game));
+        var request = Assert.Single(game.Fakes.Analytics.Named(EventReporting.AdEventName));
+        Assert.Equal("Request", request["action"]);
+        Assert.Equal("Interstitial", request["type"]);
+    }
+
+    [Fact]
+    public void Just_static_never_reaches_the_primary_network_even_on_a_fast_connection()
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, 5));
+        AssignAdIds_CB.instance!.CallInterstitialAd(Adspref.JustStatic, false);
+        game.Frames(2);
+        Assert.Equal("secondary", AdStage.instance!.LastInterstitialNetwork);
+        Assert.Empty(Steps(game));
+        Assert.Equal(Adspref.JustStatic, AssignAdIds_CB.instance.adCaller!.AdsType);
+    }
+
+    [Fact]
+    public void No_network_means_no_ad_and_no_report()
+    {
+        using var game = Game(f => f.Network.IsReachable = false);
+        AssignAdIds_CB.instance!.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+        game.Frames(3);
+        Assert.Equal(0, game.Fakes.Network.Probes);
+        Assert.Equal(0, AdStage.instance!.InterstitialsShown);
+        Assert.Empty(game.Fakes.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_failed_probe_or_family_mode_without_ads_takes_the_secondary_network()
+    {
+        using (var game = Game(f => f.Network.NextProbe = (false, 10)))
+        {
+            AssignAdIds_CB.instance!.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+            game.Frames(2);
+            Assert.Equal("secondary", AdStage.instance!.LastInterstitialNetwork);
+        }
+        using (var game = Game(f => f.RemoteConfig.Bools["showAds"] = false))
+        {
+            AssignAdIds_CB.instance!.IsForFamily = true;
+            AssignAdIds_CB.instance.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+            game.Frames(2);
+            Assert.Equal("secondary", AdStage.instance!.LastInterstitialNetwork);
+        }
+        using (var game = Game(f => f.RemoteConfig.Bools["showAds"] = true))
+        {
+            AssignAdIds_CB.instance!.IsForFamily = true;
+            AssignAdIds_CB.instance.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+            game.Frames(2);
+            Assert.Equal("primary", AdStage.instance!.LastInterstitialNetwork);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"primary":{"interstitial":false}}""", "secondary", new[] { "Requested", "IronSourceFailed", "AdmobShow" })]
+    [InlineData("""{"primary":{"interstitial":false},"secondary":{"interstitial":false}}""", null, new[] { "Requested", "IronSourceFailed", "AdmobFailed" })]
+    public void The_chain_falls_back_to_the_secondary_network_and_reports_each_step(string settings, string? network, string[] steps)
+    {
+        using var game = Game(settingsJson: settings);
+        AssignAdIds_CB.instance!.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+        game.Frames(2);
+        Assert.Equal(network, AdStage.instance!.LastInterstitialNetwork);
+        Assert.Equal(steps, Steps(game));
+    }
+
+    [Fact]
+    public void The_splash_caller_requests_nothing_when_activated_but_another_caller_does()
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, 10));
+        var splashCaller = game.Get<AdsCaller_CB>("SplashFlow");
+        Assert.True(splashCaller.isSplash);
+        AssignAdIds_CB.instance!.wantToSkipFirstAd = false;
+        splashCaller.SceneObject.SetActive(false);
+        splashCaller.SceneObject.SetActive(true);
+        game.Frames(2);
+        Assert.Equal(0, game.Fakes.Network.Probes);
+
+        var other = game.Engine.CreateObject("Other").AddComponent<AdsCaller_CB>();
+        game.Frames(2);
+        Assert.Equal(1, game.Fakes.Network.Probes);
+        Assert.Equal(1, AdStage.instance!.InterstitialsShown);
+        Assert.Same(other, AssignAdIds_CB.instance.adCaller);
+    }
+
+    [Fact]
+    public void The_player_closes_an_interstitial()
+    {
+        using var game = Game();
+        PrimaryAdNetwork_CB.instance!.ShowInterstitial();
+        game.Frame();
+        Assert.True(AdStage.instance!.InterstitialOpen);
+        game.Tap("AdServices/AdCanvas/Interstitial/Card/Close");
+        Assert.False(AdStage.instance.InterstitialOpen);
+    }
+
+    [Fact]
+    public void A_rewarded_video_counts_down_and_rewards_or_fails_when_closed_early()
+    {
+        using var game = Game(settingsJson: """{"rewardedSeconds": 2}""");
+        var button = game.Engine.CreateObject("VideoButton").AddComponent<RewardVideoAdCaller_CB>();
+        int rewards = 0;
+        button.onRewarded.AddListener(() => rewards++);
+
+        button.OnClickVideo();
+        game.Frames(2);
+        Assert.True(AdStage.instance!.RewardedOpen);
+        game.Run(1f);
+        Assert.Equal(0, rewards);
+        game.Run(1.2f);
+        Assert.False(AdStage.instance.RewardedOpen);
+        Assert.Equal(1, rewards);
+
+        button.OnClickVideo();
+        game.Frames(2);
+        game.Tap("AdServices/AdCanvas/Rewarded/Card/Close");
+        Assert.False(AdStage.instance.RewardedOpen);
+        Assert.Equal(1, rewards);
+        Assert.Equal(1, button.Failures);
+    }
+
+    [Fact]
+    public void A_rewarded_request_with_no_video_anywhere_fails_with_its_toast()
+    {
+        using var game = Game(settingsJson: """{"primary":{"rewarded":false},"secondary":{"rewarded":false}}""");
+        var button = game.Engine.CreateObject("VideoButton").AddComponent<RewardVideoAdCaller_CB>();
+        button.OnClickVideo();
+        game.Frames(2);
+        Assert.Equal(1, button.Failures);
+        Assert.Equal(WatchRewardedVideoAd_CB.NoVideo, game.Fakes.Toast.Last);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    public void Malformed_ad_settings_give_the_defaults_and_one_log_line(string content)
+    {
+        using var game = Game(settingsJson: content);
+        Assert.True(AssignAdIds_CB.instance!.Settings.PrimaryInterstitial);
+        Assert.Single(game.Engine.Log.Lines, l => l.Contains("ad settings") && l.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void A_banner_panel_hides_the_banner_and_the_hand_only_as_asked()
+    {
+        using var game = Game();
+        var hand = game.Engine.CreateObject("Hand");
+        var panel = game.Engine.CreateObject("Panel");
+        panel.SetActive(false);
+        var rb = panel.AddComponent<RemoveBanner>();
+        rb.HandObj = hand;
+        AssignAdIds_CB.instance!.ShowBanner();
+
+        panel.SetActive(true);
+        Assert.True(AdStage.instance!.BannerVisible); // the banner flag is off: the banner stays
+        Assert.False(hand.ActiveSelf);
+        panel.SetActive(false);
+        Assert.True(hand.ActiveSelf);
+
+        rb.OnCheckBannerCheck = true;
+        panel.SetActive(true);
+        Assert.False(AdStage.instance.BannerVisible);
+        panel.SetActive(false);
+        Assert.True(AdStage.instance.BannerVisible);
+    }
+
+    [Fact]
+    public void The_native_ad_slot_takes_itself_away_before_its_first_frame()
+    {
+        using var game = Game();
+        var slot = game.Engine.CreateObject("Slot");
+        slot.AddComponent<LoadScreenWithNativeAd_CB>();
+        game.Frame();
+        Assert.False(slot.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_share_capture_saves_the_screen_after_the_frame_and_opens_the_share_sheet()
+    {
+        using var game = Game();
+        game.Fakes.ScreenCapture.Frame = Platform.Rendering.Texture2D.FromPixels(2, 2,
+            new Platform.Mathematics.Color32[] { new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(9, 9, 9, 255) }, "screen");
+        GeneralScript.instance!.TakeScreenShot(null, null);
+        Assert.Empty(game.Fakes.Share.Shares);
+        game.Frame();
+        var (path, text) = Assert.Single(game.Fakes.Share.Shares);
+        Assert.EndsWith(GeneralScript.ShareFileName, path);
+        Assert.True(File.Exists(path));
+        Assert.Equal(AssignAdIds_CB.instance!.textToShare, text);
+        Assert.NotNull(GeneralScript.instance.screenShot);
+        GeneralScript.instance.OnCheckDestroye();
+        Assert.Null(GeneralScript.instance.screenShot);
+    }
+}
