@@ -28,6 +28,6 @@ public sealed class CheckInternetConnectivity_CB : Platform.Scenes.Component
         {
             var (ok, ms) = t.IsCompletedSuccessfully ? t.Result : (false, 0L);
             engine.Post(() => callback(ok, ms));
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
