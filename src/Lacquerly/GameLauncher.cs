@@ -3,7 +3,7 @@ using Lacquerly.Game.App;
 using Lacquerly.Game.Content.Art;
 using Lacquerly.Game.Content.Scenes;
 using Lacquerly.Platform;
-using Lacquerly.Platform.Desktop;
+using Lacquerly.Platform.Desktop.Window;
 using Lacquerly.Platform.Desktop.Services;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Storage;
@@ -49,8 +49,15 @@ public static class GameLauncher
         GameScenes.Register(engine, art);
         engine.Scenes.LoadScene(SceneNames.Splash);
 
-        var host = new DesktopHost();
-        host.Run(engine, options.ToDesktopOptions());
+        try
+        {
+            DesktopHost.Run(engine, options.ToDesktopOptions());
+        }
+        catch (DesktopUnavailableException ex)
+        {
+            log.Error($"no window can be opened here: {ex.Message}");
+            return 1;
+        }
         log.Info("Lacquerly closed");
         return 0;
     }

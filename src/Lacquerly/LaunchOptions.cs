@@ -77,5 +77,16 @@ public sealed class LaunchOptions
         return o;
     }
 
+    public Platform.Desktop.Window.DesktopOptions ToDesktopOptions() => new()
+    {
+        Width = Width,
+        Height = Height,
+        FixedDeltaTime = FixedStep,
+        QuitAfterSeconds = QuitAfter,
+        Screenshots = Screenshots.Select(s => Platform.Desktop.Window.ScreenshotShot.AtTime(s.Seconds, s.Path)).ToArray(),
+        // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
+        Script = Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))).ToArray(),
+    };
+
     private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
 }

@@ -25,7 +25,7 @@ public static class LoadingBottleArt
     {
         using var body = Body();
         UiPaint.Shadow(c, body, 10, 6, new SKColor(120, 30, 80, 70));
-        using (var glass = UiPaint.Fill(UiPaint.Vertical(110, 248, new SKColor(255, 255, 255, 150), new SKColor(255, 228, 240, 110))))
+        using (var glass = UiPaint.Fill(UiPaint.Vertical(110, 248, new SKColor(255, 250, 253, 240), new SKColor(255, 232, 242, 235))))
             c.DrawPath(body, glass);
         using (var rim = UiPaint.Stroke(new SKColor(214, 92, 150), 5))
             c.DrawPath(body, rim);
