@@ -57,19 +57,26 @@ public class RectTransform : Transform
     {
         get
         {
-            var parent = ParentRect;
-            if (parent is null) return new Vector3(_anchoredPosition, _z);
-            var pr = parent.Rect;
-            var ax = AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X;
-            var ay = AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y;
-            return new Vector3(pr.X + pr.Width * ax + _anchoredPosition.X, pr.Y + pr.Height * ay + _anchoredPosition.Y, _z);
+            var origin = AnchorReference();
+            return new Vector3(origin.X + _anchoredPosition.X, origin.Y + _anchoredPosition.Y, _z);
         }
         set
         {
-            var current = LocalPosition;
-            _anchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
+            var origin = AnchorReference();
+            _anchoredPosition = new Vector2(value.X - origin.X, value.Y - origin.Y);
             _z = value.Z;
         }
+    }
+
+    /// <summary>Where the pivot sits in the parent's space when the anchored position is zero.</summary>
+    private Vector2 AnchorReference()
+    {
+        var parent = ParentRect;
+        if (parent is null) return Vector2.Zero;
+        var pr = parent.Rect;
+        var ax = AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X;
+        var ay = AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y;
+        return new Vector2(pr.X + pr.Width * ax, pr.Y + pr.Height * ay);
     }
 
     public void SetSizeWithCurrentAnchors(bool horizontal, float size)

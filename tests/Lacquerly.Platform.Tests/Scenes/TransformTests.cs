@@ -24,7 +24,8 @@ public class TransformTests
 
         // (1,0) scaled to (2,0), turned a quarter counter-clockwise to (0,2), moved to (10,2).
         Near(new Vector3(10, 2, 0), child.Transform.Position);
-        Near(new Vector3(1, 0, 0), child.Transform.InverseTransformPoint(new Vector3(10, 2, 0)));
+        Near(new Vector3(1, 0, 0), parent.Transform.InverseTransformPoint(new Vector3(10, 2, 0)));
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(new Vector3(10, 2, 0)));
         Near(new Vector3(2, 2, 1), child.Transform.LossyScale);
     }
 
