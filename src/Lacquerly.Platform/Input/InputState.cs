@@ -12,6 +12,8 @@ public sealed class InputState
     private InputSnapshot _current = new();
     private InputSnapshot _next = new();
     private readonly List<Touch> _touches = new();
+    private int? _primary;
+    private bool _wasMulti = true;
 
     public bool MultiTouchEnabled { get; set; } = true;
 
@@ -21,6 +23,7 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Vector2 MousePosition => _current.MousePosition;
+    public bool MouseOverWindow => _current.MouseOverWindow;
     public Vector2 MouseDelta => _current.MousePosition - _previous.MousePosition;
     public float Scroll => _current.Scroll;
 
@@ -44,9 +47,15 @@ public sealed class InputState
         _current.Scroll = _next.Scroll;
         _next.Scroll = 0;
         _touches.Clear();
+        if (!MultiTouchEnabled)
+        {
+            SampleSingle();
+            return;
+        }
+        _primary = null;
+        _wasMulti = true;
         foreach (var (id, pos) in _current.Fingers.OrderBy(f => f.Key))
         {
-            if (!MultiTouchEnabled && _touches.Count > 0) break;
             if (_previous.Fingers.TryGetValue(id, out var before))
                 _touches.Add(new Touch(id, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
             else
@@ -54,9 +63,44 @@ public sealed class InputState
         }
         foreach (var (id, pos) in _previous.Fingers.OrderBy(f => f.Key))
         {
-            if (_current.Fingers.ContainsKey(id)) continue;
-            if (!MultiTouchEnabled && _touches.Count > 0) break;
-            _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+            if (!_current.Fingers.ContainsKey(id)) _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+        }
+    }
+
+    /// <summary>
+    /// With multi-touch off the first finger down is the only one: other fingers are ignored until it lifts,
+    /// and its lift is always reported.
+    /// </summary>
+    private void SampleSingle()
+    {
+        if (_wasMulti)
+        {
+            // Switched off while fingers are down: the lowest finger still held carries on alone.
+            _wasMulti = false;
+            foreach (var id in _current.Fingers.Keys.Where(_previous.Fingers.ContainsKey).OrderBy(k => k))
+            {
+                _primary = id;
+                break;
+            }
+        }
+        if (_primary is int p)
+        {
+            if (_current.Fingers.TryGetValue(p, out var pos))
+            {
+                var before = _previous.Fingers.TryGetValue(p, out var b) ? b : pos;
+                _touches.Add(new Touch(p, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
+                return;
+            }
+            _touches.Add(new Touch(p, _previous.Fingers.TryGetValue(p, out var last) ? last : Vector2.Zero, Vector2.Zero, TouchPhase.Ended));
+            _primary = null;
+            return;
+        }
+        foreach (var (id, pos) in _current.Fingers.OrderBy(f => f.Key))
+        {
+            if (_previous.Fingers.ContainsKey(id)) continue; // already down before: not a new press
+            _primary = id;
+            _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+            return;
         }
     }
 }

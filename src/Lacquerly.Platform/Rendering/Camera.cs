@@ -29,6 +29,10 @@ public sealed class Camera : Component
 
     public void ResetAspect() => _forcedAspect = null;
 
+    protected internal override void OnActivated() => Engine.Rendering.AddCamera(this);
+
+    protected internal override void OnDeactivated() => Engine.Rendering.RemoveCamera(this);
+
     /// <summary>The camera tagged "MainCamera" (or the first active camera).</summary>
     public static Camera? Main(Engine engine) =>
         engine.FindWithTag(MainCameraTag)?.GetComponent<Camera>() ?? engine.FindObjectOfType<Camera>();
@@ -44,6 +48,13 @@ public sealed class Camera : Component
         float wx = p.X + (screen.X / s.Width - 0.5f) * view.X;
         float wy = p.Y + (screen.Y / s.Height - 0.5f) * view.Y;
         return new Vector3(wx, wy, 0);
+    }
+
+    /// <summary>A world point to window pixels (origin top-left, y down), as the draw list holds them.</summary>
+    public Vector2 WorldToWindowPoint(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        return new Vector2(p.X, Engine.Screen.Height - p.Y);
     }
 
     /// <summary>A world point to screen pixels from the bottom-left.</summary>

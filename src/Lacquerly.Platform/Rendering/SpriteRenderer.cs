@@ -1,5 +1,6 @@
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Scenes;
+using Lacquerly.Platform.Tweens;
 
 namespace Lacquerly.Platform.Rendering;
 
@@ -11,7 +12,7 @@ public enum SpriteMaskInteraction
 }
 
 /// <summary>Draws a sprite in the world at its transform, tinted, in sorting-order sequence.</summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : Component, IWorldDrawable, IHasColor
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -40,6 +41,10 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
             return new Rect(x0, y0, x1 - x0, y1 - y0);
         }
     }
+
+    protected internal override void OnActivated() => Engine.Rendering.Register(this);
+
+    protected internal override void OnDeactivated() => Engine.Rendering.Unregister(this);
 
     public void AddDrawCommands(WorldDrawContext context)
     {

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Lacquerly.Platform.Desktop.Text;
+using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
+using Raylib_cs;
+using Color = Lacquerly.Platform.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Lacquerly.Platform.Desktop.Drawing;
+
+/// <summary>
+/// Draws an engine draw list into the frame target: masks first (each mask set used this frame into its own
+/// target), then every command in order, with scissor clips and the mask shader where asked.
+/// </summary>
+internal sealed class DrawListRenderer
+{
+    private const int RlQuads = 0x0007;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly GpuResources _gpu;
+    private readonly Log _log;
+    private readonly Dictionary<int, int> _maskSlots = new();
+    private Rect? _clip;
+    private bool _scissorOn;
+    private int _shaderSet = -2;
+    private bool _shaderInvert;
+    private bool _textFailureLogged;
+
+    public DrawListRenderer(GpuResources gpu, Log log)
+    {
+        _gpu = gpu;
+        _log = log;
+    }
+
+    /// <summary>Commands drawn by the last frame (masked ones included).</summary>
+    public int LastCommandCount { get; private set; }
+
+    public int LastMaskSetCount => _maskSlots.Count;
+
+    public void Draw(DrawList list, int width, int height)
+    {
+        _gpu.EnsureTargets(width, height);
+        PrepareMasks(list);
+
+        Raylib.BeginTextureMode(_gpu.Frame);
+        Rlgl.DisableBackfaceCulling();
+        // Colour blends as usual; alpha accumulates towards opaque so the finished frame is opaque everywhere.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1f }));
+
+        _clip = null;
+        _scissorOn = false;
+        _shaderSet = -2;
+        int drawn = 0;
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        {
+            SetClip(c.Clip);
+            if (_scissorOn && _clip is { } r && (r.Width <= 0 || r.Height <= 0)) continue;
+            SetMask(list, c);
+            if (c.Kind == DrawKind.Text) DrawText(c);
+            else DrawQuad(c);
+            drawn++;
+        }
+        SetMaskOff();
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = false;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _gpu.HasFrame = true;
+        LastCommandCount = drawn;
+    }
+
+    // ---- Masks ----
+
+    private void PrepareMasks(DrawList list)
+    {
+        _maskSlots.Clear();
+        if (!_gpu.MasksAvailable) return;
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        {
+            if (c.MaskSet < 0 || c.Mask == MaskMode.None || _maskSlots.ContainsKey(c.MaskSet)) continue;
+            int slot = _maskSlots.Count;
+            _maskSlots[c.MaskSet] = slot;
+            var target = _gpu.MaskTarget(slot);
+            Raylib.BeginTextureMode(target);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            if (c.MaskSet < list.MaskSets.Count)
+            {
+                Raylib.BeginShaderMode(_gpu.MaskWriteShader);
+                foreach (int index in list.MaskSets[c.MaskSet])
+                {
+                    if ((uint)index >= (uint)list.Masks.Count) continue;
+                    var m = list.Masks[index];
+                    if (m.Texture is null) continue;
+                    var tex = _gpu.Textures.Get(m.Texture);
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SetShaderValue(_gpu.MaskWriteShader, _gpu.CutoffLoc, m.AlphaCutoff, ShaderUniformDataType.Float);
+                    Quad(tex.Id, m.P0, m.P1, m.P2, m.P3, m.Uv0, m.Uv1, m.Uv2, m.Uv3, new RlColor(255, 255, 255, 255));
+                }
+                Raylib.EndShaderMode();
+            }
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void SetMask(DrawList list, in DrawCommand c)
+    {
+        if (c.MaskSet < 0 || c.Mask == MaskMode.None || !_maskSlots.TryGetValue(c.MaskSet, out int slot))
+        {
+            SetMaskOff();
+            return;
+        }
+        bool invert = c.Mask == MaskMode.VisibleOutside;
+        var target = _gpu.MaskTarget(slot);
+        if (_shaderSet != c.MaskSet || _shaderInvert != invert)
+        {
+            // Uniforms apply at once, so what is queued must be drawn before they change.
+            Rlgl.DrawRenderBatchActive();
+            if (_shaderSet == -2) Raylib.BeginShaderMode(_gpu.MaskedShader);
+            Raylib.SetShaderValue(_gpu.MaskedShader, _gpu.TargetSizeLoc, new Vector2(_gpu.TargetWidth, _gpu.TargetHeight), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_gpu.MaskedShader, _gpu.InvertLoc, invert ? 1 : 0, ShaderUniformDataType.Int);
+            _shaderSet = c.MaskSet;
+            _shaderInvert = invert;
+        }
+        // The extra sampler is bound per batch; naming it before each quad survives a batch that filled up.
+        Raylib.SetShaderValueTexture(_gpu.MaskedShader, _gpu.MaskTextureLoc, target.Texture);
+    }
+
+    private void SetMaskOff()
+    {
+        if (_shaderSet == -2) return;
+        Raylib.EndShaderMode();
+        _shaderSet = -2;
+    }
+
+    // ---- Clips ----
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _clip) return;
+        _clip = clip;
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = false;
+        if (clip is not { } r) return;
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _scissorOn = true;
+    }
+
+    // ---- Commands ----
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        uint id = c.Texture is null ? Rlgl.GetTextureIdDefault() : _gpu.Textures.Get(c.Texture).Id;
+        if (id == 0) return;
+        Quad(id, c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, ToRl(c.Tint));
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Tint.A <= 0f) return;
+        float width = Vector2.Distance(c.P0, c.P3);
+        float scale = c.BoxSize.X > 0.5f ? width / c.BoxSize.X : 1f;
+        if (!float.IsFinite(scale) || scale <= 0) scale = 1f;
+        float alpha = Math.Clamp(c.Tint.A, 0f, 1f);
+        // Rasterised at full opacity so a fading label keeps its cached picture; the fade is the draw tint.
+        var key = new TextKey(
+            c.Text,
+            MathF.Round(c.FontSize * 4f) / 4f,
+            c.Bold,
+            c.Align,
+            (int)MathF.Round(c.BoxSize.X),
+            (int)MathF.Round(c.BoxSize.Y),
+            (Color32)(c.Tint with { A = 1f }),
+            (Color32)(c.OutlineColor with { A = Math.Clamp(c.OutlineColor.A / MathF.Max(alpha, 1e-3f), 0f, 1f) }),
+            MathF.Round(c.OutlineWidth * 4f) / 4f);
+
+        if (_gpu.Rasterizer.Available)
+        {
+            try
+            {
+                var tex = _gpu.Texts.Get(key, scale);
+                var tint = new RlColor((byte)255, (byte)255, (byte)255, (byte)MathF.Round(alpha * 255f));
+                if (c.BoxSize.X > 0.5f && c.BoxSize.Y > 0.5f)
+                {
+                    // Text pictures are stored top row first: v = 0 belongs to the top edge.
+                    Quad(tex.Id, c.P0, c.P1, c.P2, c.P3, new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), tint);
+                }
+                else
+                {
+                    var tl = c.P1;
+                    var w = new Vector2(tex.Width, 0);
+                    var h = new Vector2(0, tex.Height);
+                    Quad(tex.Id, tl + h, tl, tl + w, tl + w + h, new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), tint);
+                }
+                return;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                if (!_textFailureLogged) _log.Warn($"text: rasterising failed ({ex.Message}); using the built-in font");
+                _textFailureLogged = true;
+            }
+        }
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), c.Text, c.P1, Math.Max(10f, c.FontSize), 1f, ToRl(c.Tint));
+    }
+
+    private static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, RlColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(uv0.X, uv0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(uv1.X, uv1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(uv3.X, uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    internal static RlColor ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+}

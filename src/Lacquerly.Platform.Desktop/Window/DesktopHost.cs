@@ -1,0 +1,173 @@
+using Lacquerly.Platform.Audio;
+using Lacquerly.Platform.Desktop.Audio;
+using Lacquerly.Platform.Desktop.Drawing;
+using Lacquerly.Platform.Desktop.Services;
+using Raylib_cs;
+
+namespace Lacquerly.Platform.Desktop.Window;
+
+/// <summary>
+/// Runs an engine in a desktop window until the window closes, the game asks to quit, or a scripted run's time
+/// is up. Each frame: the window size goes to the engine's screen, input is sampled (mouse as touch), the
+/// engine steps, its draw list is drawn, the overlays (toast) go on top, the frame is shown, and then the
+/// engine's end-of-frame work runs. Escape is the game's back key and never closes the window; F11 toggles
+/// full screen.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly Engine _engine;
+    private readonly DesktopOptions _options;
+
+    private DesktopHost(Engine engine, DesktopOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <summary>True when a window can be opened here (on Linux: a display is set).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static DesktopRunReport Run(Engine engine, DesktopOptions? options = null) =>
+        new DesktopHost(engine, options ?? new DesktopOptions()).RunLoop();
+
+    private DesktopRunReport RunLoop()
+    {
+        if (!DisplayAvailable) throw new DesktopUnavailableException("no display to open a window on (DISPLAY is not set)");
+        var log = _engine.Log;
+        var report = new DesktopRunReport();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DesktopUnavailableException("the window could not be opened (is OpenGL 3.3 available?)");
+
+        var capture = _engine.Services.ScreenCapture as DesktopScreenCapture;
+        var toast = _engine.Services.Toast as DesktopToast;
+        var app = _engine.Services.App as DesktopAppInfo;
+        var ownAudio = _options.Audio is null;
+        DesktopAudio? audio = null;
+        IAudioOutput? previousAudio = null;
+        GpuResources? gpu = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetTargetFPS(Math.Max(1, _options.TargetFps));
+
+            audio = _options.Audio ?? new DesktopAudio(log);
+            report.AudioReady = audio.Ready;
+            previousAudio = _engine.Audio.Output;
+            _engine.Audio.Output = audio;
+
+            gpu = new GpuResources(log);
+            var renderer = new DrawListRenderer(gpu, log);
+            var overlay = new OverlayRenderer(gpu);
+            var input = new InputMapper();
+            var script = _options.Script.Count > 0 ? new ScriptPlayer(_options.Script) : null;
+            var shots = _options.Screenshots.ToList();
+            var frameSource = gpu;
+            if (capture is not null) capture.Source = frameSource.ReadFrame;
+
+            float run = 0f;
+            int frame = 0;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    report.EndReason = "window closed";
+                    break;
+                }
+                if (app?.QuitRequested == true)
+                {
+                    report.EndReason = "quit requested";
+                    break;
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+                if (width > 0 && height > 0)
+                {
+                    _engine.Screen.Width = width;
+                    _engine.Screen.Height = height;
+                }
+                width = _engine.Screen.Width;
+                height = _engine.Screen.Height;
+                int screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                float pixelScale = (float)width / screenWidth;
+
+                float real = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                float dt = _options.FixedDeltaTime ?? real;
+
+                var next = _engine.Input.Next;
+                input.Sample(next, height, pixelScale);
+                if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
+
+                _engine.Step(dt);
+                audio.Update();
+
+                var list = _engine.BuildDrawList();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(list, width, height);
+                // Render targets keep the window's top row last, hence the negative source height.
+                Raylib.DrawTextureRec(gpu.Frame.Texture, new Rectangle(0, 0, gpu.TargetWidth, -gpu.TargetHeight),
+                    System.Numerics.Vector2.Zero, Color.White);
+                overlay.Draw(toast, input, width, height);
+                Raylib.EndDrawing();
+
+                run += dt;
+                frame++;
+                report.Frames = frame;
+                report.RunSeconds = run;
+
+                for (int i = shots.Count - 1; i >= 0; i--)
+                {
+                    var s = shots[i];
+                    bool due = (s.AtSeconds is { } at && run + 1e-4f >= at) || (s.AtFrame is { } f && frame >= f);
+                    if (!due) continue;
+                    shots.RemoveAt(i);
+                    if (SaveScreenshot(gpu, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
+                }
+
+                _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
+                _engine.EndFrame();
+
+                // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
+                toast?.Update(dt);
+                gpu.Textures.Tick(dt);
+
+                if (_options.QuitAfterSeconds is { } quitAt && run + 1e-4f >= quitAt)
+                {
+                    report.EndReason = "time is up";
+                    break;
+                }
+            }
+            return report;
+        }
+        finally
+        {
+            if (capture is not null) capture.Source = null;
+            gpu?.Dispose();
+            if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
+            if (ownAudio) audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool SaveScreenshot(GpuResources gpu, string path, DesktopScreenCapture? capture)
+    {
+        if (capture is not null) return capture.SaveScreenshot(path);
+        // Without the desktop capture service the host still writes its own frames.
+        var own = new DesktopScreenCapture(_engine.Log) { Source = gpu.ReadFrame };
+        return own.SaveScreenshot(path);
+    }
+}

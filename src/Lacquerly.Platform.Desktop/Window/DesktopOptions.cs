@@ -1,0 +1,46 @@
+using Lacquerly.Platform.Desktop.Audio;
+
+namespace Lacquerly.Platform.Desktop.Window;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window and, for scripted runs, what it plays and records.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Lacquerly";
+
+    /// <summary>Frames per second the loop aims at (vsync, when the driver offers it, may hold it lower).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool Vsync { get; init; } = true;
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>When set, every frame advances the game by this many seconds instead of the real frame time, so runs repeat exactly.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Closes the window once this much run time has passed (scripted runs).</summary>
+    public float? QuitAfterSeconds { get; init; }
+
+    /// <summary>Frames to write as PNG files while running.</summary>
+    public IReadOnlyList<ScreenshotShot> Screenshots { get; init; } = Array.Empty<ScreenshotShot>();
+
+    /// <summary>Taps and drags played as finger 0 in place of the mouse while the script lasts.</summary>
+    public IReadOnlyList<ScriptedGesture> Script { get; init; } = Array.Empty<ScriptedGesture>();
+
+    /// <summary>Sound output; when null the host opens the audio device itself (silent without one).</summary>
+    public DesktopAudio? Audio { get; init; }
+
+    /// <summary>Called after each drawn frame (before end-of-frame work); scripted runs use it to look at the result.</summary>
+    public Action<DesktopFrameInfo>? AfterFrame { get; init; }
+}
+
+/// <summary>A frame to save: after the first frame whose run time reaches <see cref="AtSeconds"/>, or whose number reaches <see cref="AtFrame"/>.</summary>
+public sealed record ScreenshotShot(string Path, float? AtSeconds = null, int? AtFrame = null)
+{
+    public static ScreenshotShot AtTime(float seconds, string path) => new(path, seconds);
+    public static ScreenshotShot AtFrameNumber(int frame, string path) => new(path, null, frame);
+}
+
+/// <summary>What a drawn frame was, as the host saw it.</summary>
+/// <param name="GpuTextures">Engine textures held on the graphics card after this frame.</param>
+public readonly record struct DesktopFrameInfo(int Frame, float RunSeconds, int Width, int Height, int Commands, int GpuTextures);

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Lacquerly.Platform.Desktop.Window;
+
+/// <summary>
+/// Plays scripted gestures as finger 0, one at a time in start order. A finger stays down for at least one
+/// frame and comes up in a later frame, so every tap is seen as a press and a release.
+/// </summary>
+internal sealed class ScriptPlayer
+{
+    private readonly ScriptedGesture[] _gestures;
+    private int _index;
+    private float _downAt = -1f;
+    private bool _atEnd;
+
+    public ScriptPlayer(IReadOnlyList<ScriptedGesture> gestures) =>
+        _gestures = gestures.OrderBy(g => g.AtSeconds).ToArray();
+
+    public bool Finished => _index >= _gestures.Length;
+
+    /// <summary>The finger position for the frame at run time <paramref name="now"/>, or null when no finger is down.</summary>
+    public Vector2? Sample(float now)
+    {
+        if (_index < _gestures.Length)
+        {
+            var g = _gestures[_index];
+            if (_downAt < 0)
+            {
+                if (now + 1e-5f < g.AtSeconds) return null;
+                _downAt = now;
+                _atEnd = g.HoldSeconds <= 0f;
+                return g.PositionAt(0);
+            }
+            // The finger is lifted only after a frame at its last position, so a drag ends where it says.
+            if (!_atEnd)
+            {
+                float since = now - _downAt;
+                _atEnd = since + 1e-5f >= g.HoldSeconds;
+                return g.PositionAt(_atEnd ? g.HoldSeconds : since);
+            }
+            // Lifted this frame; the next gesture may start no earlier than the frame after.
+            _index++;
+            _downAt = -1f;
+            _atEnd = false;
+            return null;
+        }
+        return null;
+    }
+}

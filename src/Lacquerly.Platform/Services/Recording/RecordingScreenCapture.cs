@@ -1,0 +1,22 @@
+using Lacquerly.Platform.Rendering;
+
+namespace Lacquerly.Platform.Services.Recording;
+
+/// <summary>
+/// Answers captures with a copy of <see cref="Frame"/> (a real capture is a new texture each time, and
+/// callers may write into it), or with <see cref="Source"/> when one is set. Null until either is set.
+/// </summary>
+public sealed class RecordingScreenCapture : IScreenCapture
+{
+    public Texture2D? Frame { get; set; }
+    public Func<Texture2D?>? Source { get; set; }
+    public int Captures { get; private set; }
+
+    public Texture2D? CaptureScreen()
+    {
+        Captures++;
+        if (Source != null) return Source();
+        var frame = Frame;
+        return frame == null ? null : Texture2D.FromPixels(frame.Width, frame.Height, frame.Pixels, "screen");
+    }
+}

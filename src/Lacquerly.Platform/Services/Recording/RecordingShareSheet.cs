@@ -1,0 +1,9 @@
+namespace Lacquerly.Platform.Services.Recording;
+
+/// <summary>Keeps every share asked for.</summary>
+public sealed class RecordingShareSheet : IShareSheet
+{
+    public List<(string FilePath, string Text)> Shares { get; } = new();
+
+    public void Share(string filePath, string text) => Shares.Add((filePath, text));
+}

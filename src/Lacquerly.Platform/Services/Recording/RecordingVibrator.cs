@@ -1,0 +1,9 @@
+namespace Lacquerly.Platform.Services.Recording;
+
+/// <summary>Keeps every vibration asked for, in order.</summary>
+public sealed class RecordingVibrator : IVibrator
+{
+    public List<long> Vibrations { get; } = new();
+
+    public void Vibrate(long milliseconds) => Vibrations.Add(milliseconds);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lacquerly.Platform.Input;
+using Lacquerly.Platform.Tests.TestSupport;
+
+namespace Lacquerly.Platform.Tests.InputCore;
+
+public class InputStateTests
+{
+    private static TouchPhase[] Phases(Engine e, int finger) => e.Input.Touches.Where(t => t.FingerId == finger).Select(t => t.Phase).ToArray();
+
+    [Fact]
+    public void Touches_get_began_moved_stationary_and_ended_phases()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.Next.Fingers[0] = new Vector2(10, 10);
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Began }, Phases(e, 0));
+        e.Input.Next.Fingers[0] = new Vector2(15, 10);
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Moved }, Phases(e, 0));
+        Assert.Equal(new Vector2(5, 0), e.Input.GetTouch(0).DeltaPosition);
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Stationary }, Phases(e, 0));
+        e.Input.Next.Fingers.Remove(0);
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Ended }, Phases(e, 0));
+        world.Frames(1);
+        Assert.Equal(0, e.Input.TouchCount);
+    }
+
+    [Fact]
+    public void With_multi_touch_off_only_the_first_finger_counts_until_it_lifts()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.MultiTouchEnabled = false;
+        e.Input.Next.Fingers[0] = new Vector2(10, 10);
+        world.Frames(1);
+        e.Input.Next.Fingers[1] = new Vector2(50, 50);
+        world.Frames(1);
+        Assert.Equal(1, e.Input.TouchCount);
+        Assert.Equal(0, e.Input.GetTouch(0).FingerId);
+
+        e.Input.Next.Fingers.Remove(0); // the first finger lifts while the second stays
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Ended }, Phases(e, 0));
+        world.Frames(1);
+        Assert.Equal(0, e.Input.TouchCount); // the second finger was down all along: no new press
+
+        e.Input.Next.Fingers.Remove(1);
+        world.Frames(1);
+        e.Input.Next.Fingers[1] = new Vector2(60, 60);
+        world.Frames(1);
+        Assert.Equal(new[] { TouchPhase.Began }, Phases(e, 1));
+    }
+
+    [Fact]
+    public void Keys_report_their_down_and_up_edges_once()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.Next.KeysHeld.Add(Key.Escape);
+        world.Frames(1);
+        Assert.True(e.Input.BackPressed);
+        world.Frames(1);
+        Assert.False(e.Input.BackPressed);
+        Assert.True(e.Input.GetKey(Key.Escape));
+        e.Input.Next.KeysHeld.Remove(Key.Escape);
+        world.Frames(1);
+        Assert.True(e.Input.GetKeyUp(Key.Escape));
+    }
+}
