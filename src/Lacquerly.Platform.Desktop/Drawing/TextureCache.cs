@@ -55,10 +55,9 @@ internal sealed class TextureCache : IDisposable
         return new GpuTexture(e.Gpu.Id, e.Gpu.Width, e.Gpu.Height);
     }
 
-    /// <summary>Unloads what nothing refers to any more; call once a frame with the frame's real seconds.</summary>
+    /// <summary>Unloads what nothing refers to any more; call once a frame with the seconds the frame stepped.</summary>
     public void Tick(float seconds)
     {
-        if (seconds >= 0) return;
         _sinceSweep += seconds;
         if (_sinceSweep < SweepIntervalSeconds) return;
         _sinceSweep = 0;

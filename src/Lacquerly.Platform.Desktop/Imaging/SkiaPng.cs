@@ -26,25 +26,26 @@ public static class SkiaPng
     public static Texture2D? Decode(byte[] bytes, string name)
     {
         if (bytes is null || bytes.Length == 0) return null;
-        using var decoded = SKBitmap.Decode(bytes);
-        if (decoded is null || decoded.Width <= 0 || decoded.Height <= 0) return null;
-        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        if (!decoded.CopyTo(bitmap, SKColorType.Rgba8888))
-        {
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawBitmap(decoded, 0, 0);
-        }
-        var texture = new Texture2D(bitmap.Width, bitmap.Height, name);
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
+        int w = codec.Info.Width, h = codec.Info.Height;
+        // Straight alpha straight from the decoder: going through premultiplied pixels would round colours off.
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var top = new Color32[w * h];
         unsafe
         {
-            var src = new ReadOnlySpan<Color32>((void*)bitmap.GetPixels(), bitmap.Width * bitmap.Height);
-            var dst = texture.Pixels;
-            for (int y = 0; y < bitmap.Height; y++)
-                src.Slice((bitmap.Height - 1 - y) * bitmap.Width, bitmap.Width).CopyTo(dst.Slice(y * bitmap.Width, bitmap.Width));
+            fixed (Color32* p = top)
+            {
+                var result = codec.GetPixels(info, (nint)p);
+                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+            }
         }
-        texture.MarkChanged(new RectInt(0, 0, texture.Width, texture.Height));
+        var texture = new Texture2D(w, h, name);
+        var dst = texture.Pixels;
+        for (int y = 0; y < h; y++)
+            top.AsSpan((h - 1 - y) * w, w).CopyTo(dst.Slice(y * w, w));
+        texture.MarkChanged(new RectInt(0, 0, w, h));
         texture.Apply();
         return texture;
     }

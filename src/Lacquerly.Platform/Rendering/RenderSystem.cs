@@ -27,6 +27,8 @@ public sealed class RenderSystem
     private readonly Dictionary<IWorldDrawable, long> _registration = new(ReferenceEqualityComparer.Instance);
     private long _nextRegistration;
     private SortItem[] _sorted = [];
+    private int _sortedCount;
+    private bool _membershipChanged;
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _cameraOrder = new();
@@ -66,11 +68,14 @@ public sealed class RenderSystem
         if (_registration.ContainsKey(drawable)) return;
         _registration[drawable] = _nextRegistration++;
         _drawables.Add(drawable);
+        _membershipChanged = true;
     }
 
     public void Unregister(IWorldDrawable drawable)
     {
-        if (_registration.Remove(drawable)) _drawables.Remove(drawable);
+        if (!_registration.Remove(drawable)) return;
+        _drawables.Remove(drawable);
+        _membershipChanged = true;
     }
 
     public int RegisteredCount => _drawables.Count;
@@ -111,9 +116,13 @@ public sealed class RenderSystem
         foreach (var camera in _cameraOrder)
         {
             if (!BeginCamera(camera)) continue;
-            for (int i = 0; i < count; i++) _sorted[i].Drawable.AddDrawCommands(_world);
+            for (int i = 0; i < count; i++)
+            {
+                var d = _sorted[i].Drawable;
+                if (d is Component { IsActiveAndEnabled: false }) continue;
+                d.AddDrawCommands(_world);
+            }
         }
-        for (int i = 0; i < count; i++) _sorted[i].Drawable = null!; // let destroyed drawables go
         _world.Camera = null;
 
         // Mask sets not used this frame go back to the pool for the next one.
@@ -142,16 +151,34 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Brings the drawing order up to date. The order of the last frame is kept, so a scene whose sorting
+    /// did not change is only checked, not sorted again.
+    /// </summary>
     private int SortDrawables()
     {
-        if (_sorted.Length < _drawables.Count) _sorted = new SortItem[Math.Max(_drawables.Count, _sorted.Length * 2)];
-        int n = 0;
-        foreach (var d in _drawables)
+        if (_membershipChanged)
         {
-            if (d is Component { IsActiveAndEnabled: false }) continue;
-            _sorted[n++] = new SortItem { Drawable = d, Layer = d.SortingLayer, Order = d.SortingOrder, Sequence = _registration[d] };
+            _membershipChanged = false;
+            if (_sorted.Length < _drawables.Count) _sorted = new SortItem[Math.Max(_drawables.Count, _sorted.Length * 2)];
+            Array.Clear(_sorted, _drawables.Count, _sortedCount > _drawables.Count ? _sortedCount - _drawables.Count : 0);
+            _sortedCount = _drawables.Count;
+            for (int i = 0; i < _sortedCount; i++)
+            {
+                var d = _drawables[i];
+                _sorted[i] = new SortItem { Drawable = d, Sequence = _registration[d] };
+            }
         }
-        _sorted.AsSpan(0, n).Sort(SortItemOrder);
+        int n = _sortedCount;
+        bool inOrder = true;
+        for (int i = 0; i < n; i++)
+        {
+            ref var item = ref _sorted[i];
+            item.Layer = item.Drawable.SortingLayer;
+            item.Order = item.Drawable.SortingOrder;
+            if (inOrder && i > 0 && SortItemOrder(_sorted[i - 1], item) > 0) inOrder = false;
+        }
+        if (!inOrder) _sorted.AsSpan(0, n).Sort(SortItemOrder);
         return n;
     }
 

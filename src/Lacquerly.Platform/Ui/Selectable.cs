@@ -169,7 +169,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (SceneObject is null) return;
         var state = CurrentState;
         _shownState = state;
-        var graphic = TargetGraphic;
+        var graphic = TargetGraphic ??= GetComponent<Graphic>();
         if (graphic is null) return;
         var target = Transition == SelectableTransition.ColorTint ? Colors.For(state) : Color.White;
         if (instant || Colors.FadeDuration <= 0f || !IsActiveAndEnabled)

@@ -214,4 +214,29 @@ public class CanvasTests
         Assert.Empty(list.Commands);
         Assert.Contains(engine.Log.Lines, l => l.Contains("ERROR") && l.Contains("NotUi") && l.Contains("rect: true"));
     }
+
+    [Fact]
+    public void A_minimised_window_builds_an_empty_frame_and_recovers()
+    {
+        Image image = null!;
+        SpriteRenderer sprite = null!;
+        var engine = Scene(s =>
+        {
+            AddCamera(s);
+            sprite = AddSprite(s, "S", Sprite(10, 10), Vector3.Zero);
+            var canvas = AddCanvas(s, reference: new Vector2(1080, 1920));
+            image = AddUi(s, "I", canvas.Transform, Vector2.Zero, new Vector2(100, 100)).AddComponent<Image>();
+        });
+        engine.Screen.Width = 0;
+        engine.Screen.Height = 0;
+        var list = engine.BuildDrawList();
+        Assert.Empty(list.From(sprite));
+        Assert.All(list.Commands, c => Assert.False(float.IsNaN(c.P0.X) || float.IsInfinity(c.P0.X)));
+
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        list = engine.BuildDrawList();
+        Assert.Single(list.From(sprite));
+        Near(new Vector2(245, 505), list.Single(image).P0);
+    }
 }

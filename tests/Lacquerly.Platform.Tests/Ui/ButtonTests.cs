@@ -126,4 +126,17 @@ public class ButtonTests
         Assert.False(button.IsPressed);
         Assert.Empty(rec.Calls);
     }
+
+    [Fact]
+    public void The_mouse_over_a_button_highlights_it_and_leaving_restores_it()
+    {
+        var (engine, button, _, _, _) = OneButton();
+        engine.Input.Next.MouseOverWindow = true;
+        engine.Input.Next.MousePosition = Centre;
+        engine.Frame(Dt);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        engine.Input.Next.MousePosition = new Vector2(10, 10);
+        engine.Frame(Dt);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
 }
