@@ -45,6 +45,7 @@ public static class GameLauncher
         var engine = new Engine(services, store, log: log);
 
         GameStatics.ResetAll();
+        AdTestPanelToggle.OpenAtStart = options.AdTestPanel;
         var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
         GameScenes.Register(engine, art);
         engine.Scenes.LoadScene(SceneNames.Splash);

@@ -13,6 +13,7 @@ public sealed class LaunchOptions
           --quit-after S        close after S seconds of game time
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
+          --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --help                show this text
         """;
 
@@ -24,6 +25,7 @@ public sealed class LaunchOptions
     public float? QuitAfter { get; private set; }
     public float? FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool AdTestPanel { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -66,6 +68,9 @@ public sealed class LaunchOptions
                     break;
                 case "--fixed-step":
                     o.FixedStep = TryFloat(Next(), out var f) && f > 0 && f <= 0.25f ? f : throw new ArgumentException("--fixed-step takes seconds between 0 and 0.25");
+                    break;
+                case "--ad-test-panel":
+                    o.AdTestPanel = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

@@ -1,5 +1,6 @@
 using Lacquerly.Game.Ads;
 using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Ui;
 
@@ -29,39 +30,87 @@ public static class ServicesObject
         root.AddComponent<WatchRewardedVideoAd_CB>();
         root.AddComponent<StartRemoteAnalytics>();
         root.AddComponent<CounterAd_Assistant>();
+        // The click player, present in every scene with buttons; its audio source is found before its first frame.
+        root.AddComponent<Lacquerly.Platform.Audio.AudioSource>();
+        root.AddComponent<Presentation.Sound_Controller>();
 
         var canvas = kit.Canvas("AdCanvas", 100, root);
         var stage = canvas.Add<AdStage>();
+        BuildTestPanel(kit, canvas); // first, so the ads it calls show over it
 
         var banner = kit.Ui("Banner", canvas).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).Picture("banner_strip").Size(540, 84);
-        banner.Child("BannerText").Fill().Text("Stand-in banner · your ad here", 20, Palette.Plum, bold: true);
+        banner.Child("BannerText").Anchor(0, 0.5f).Pivot(0, 0.5f).At(92, 0).Size(300, 60).Text("Stand-in banner · your ad here", 16, Palette.Plum, bold: true, TextAlign.MiddleLeft);
+        banner.Child("BannerAction").Anchor(1, 0.5f).At(-74, 0).Size(120, 44).Text("Learn more", 17, Color.White, bold: true, outline: Palette.Plum);
         stage.bannerStrip = banner.Active(false).Object;
 
         var inter = kit.Ui("Interstitial", canvas).Fill().Tint(Palette.Veil);
         var card = inter.Child("Card").Picture("interstitial_card").Size(460, 736);
-        stage.interstitialTitle = card.Child("Title").At(0, 300).Size(400, 60).Text("Ad", 26, Palette.Ink, bold: true).Label!;
-        card.Child("Note").At(0, -250).Size(400, 80).Text("This is the game's stand-in advert. Tap the cross to go back to your nails.", 19, Palette.Soft).NotHit();
+        stage.interstitialTitle = card.Child("Title").At(14, 262).Size(360, 64).Text("Ad", 23, Palette.Ink, bold: true).Label!;
+        card.Child("Note").At(0, -170).Size(400, 80).Text("This is the game's stand-in advert: no real ad network is asked.", 19, Palette.Soft).NotHit();
+        card.Child("Back").At(0, -286).Size(300, 80).Tint(Color.Clear).Caption("Back to my nails", 24, Color.White, outline: Palette.Plum)
+            .OnClick(stage, nameof(AdStage.CloseInterstitial));
         card.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(64, 64).OnClick(stage, nameof(AdStage.CloseInterstitial));
         stage.interstitialPanel = inter.Active(false).Object;
 
         var reward = kit.Ui("Rewarded", canvas).Fill().Tint(Palette.Veil);
         var rcard = reward.Child("Card").Picture("rewarded_card").Size(460, 736);
-        stage.rewardedTitle = rcard.Child("Title").At(0, 300).Size(400, 60).Text("Rewarded video", 24, Palette.Ink, bold: true).Label!;
-        var ring = rcard.Child("Ring").At(0, -170).Picture("countdown_ring").Size(150, 150);
+        stage.rewardedTitle = rcard.Child("Title").At(14, 262).Size(360, 64).Text("Rewarded video", 22, Palette.Ink, bold: true).Label!;
+        var ring = rcard.Child("Ring").At(0, -186).Picture("countdown_ring").Size(120, 120);
         stage.rewardedRing = ring.Image!;
-        ring.Filled(FillMethod.Vertical, 1f);
-        stage.rewardedCountdown = rcard.Child("Count").At(0, -170).Size(150, 150).Text("5", 54, Palette.Berry, bold: true).Label!;
-        rcard.Child("Note").At(0, -290).Size(400, 60).Text("Watch to the end for your reward", 19, Palette.Soft);
+        stage.rewardedCountdown = rcard.Child("Count").At(0, -186).Size(120, 120).Text("5", 46, Palette.Berry, bold: true).Label!;
+        rcard.Child("Note").At(0, -290).Size(300, 60).Text("Watch to the end for your reward", 19, Color.White, bold: true, outline: Palette.Plum);
         rcard.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(64, 64).OnClick(stage, nameof(AdStage.CloseRewarded));
         stage.rewardedPanel = reward.Active(false).Object;
 
         var promo = kit.Ui("CrossPromo", canvas).Fill().Tint(Palette.Veil);
         var pcard = promo.Child("Card").Picture("crosspromo_card").Size(440, 536);
-        pcard.Child("Title").At(0, 200).Size(380, 60).Text("More from our studio", 26, Palette.Ink, bold: true);
-        pcard.Child("Body").At(0, -160).Size(380, 90).Text("New salon games are on their way. Check back soon!", 19, Palette.Soft);
+        pcard.Child("Title").At(0, -92).Size(380, 40).Text("More from our studio", 24, Palette.Ink, bold: true);
+        pcard.Child("Body").At(0, -132).Size(380, 36).Text("New salon games are on their way.", 17, Palette.Soft);
+        pcard.Child("Soon").At(0, -198).Size(260, 60).Tint(Color.Clear).Caption("Check back soon", 22, Color.White, outline: Palette.Berry)
+            .OnClick(stage, nameof(AdStage.CloseCrossPromo));
         pcard.Child("Close").Anchor(1, 1).At(-30, -30).Picture("icon_close").Size(60, 60).OnClick(stage, nameof(AdStage.CloseCrossPromo));
         stage.crossPromoPanel = promo.Active(false).Object;
 
         root.Engine.Scenes.KeepAcrossLoads(root);
+    }
+
+    /// <summary>The ad test panel (F2): every ad call on a button.</summary>
+    private static void BuildTestPanel(SceneKit kit, UiNode canvas)
+    {
+        var panel = kit.Ui("AdTestPanel", canvas).Fill().Tint(Palette.Veil);
+        var card = panel.Child("Card").Picture("panel_card").Size(500, 760);
+        var calls = card.Add<TestAdCalls>();
+        var toggle = canvas.Add<AdTestPanelToggle>();
+        toggle.panel = panel.Object;
+        card.Child("Title").At(0, 300).Size(440, 50).Text("Ad test panel", 28, Palette.Berry, bold: true);
+        calls.RewardedText = card.Child("Score").At(0, 236).Size(440, 32).Text("0", 22, Palette.Ink, bold: true).Label!;
+        (string Label, string Method)[] buttons =
+        [
+            ("Banner on", nameof(TestAdCalls.ShowBanner)),
+            ("Banner off", nameof(TestAdCalls.HideBanner)),
+            ("Static ad", nameof(TestAdCalls.InterStitial)),
+            ("Pause ad", nameof(TestAdCalls.GamePause)),
+            ("Game end ad", nameof(TestAdCalls.GameEnd)),
+            ("Selection ad", nameof(TestAdCalls.Selection)),
+            ("Chain ad", nameof(TestAdCalls.VideoAd)),
+            ("Primary ad", nameof(TestAdCalls.VideoAdPrimary)),
+            ("Promotion", nameof(TestAdCalls.ShowPromotion)),
+            ("Share screen", nameof(TestAdCalls.TakeScreenShotAndShare)),
+            ("Add 300", nameof(TestAdCalls.AddReward)),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = i % 2 == 0 ? -112 : 112, y = 190 - (i / 2) * 72;
+            card.Child(buttons[i].Label.Replace(" ", "")).At(x, y).Picture("button_pill_pink").Size(210, 62)
+                .Caption(buttons[i].Label, 20, Platform.Mathematics.Color.White, outline: Palette.Berry)
+                .OnClick(calls, buttons[i].Method);
+        }
+        var video = card.Child("WatchVideo").At(112, 190 - 5 * 72).Picture("button_pill_green").Size(210, 62)
+            .Caption("Video +300", 20, Platform.Mathematics.Color.White, outline: Palette.Plum);
+        var caller = video.Add<RewardVideoAdCaller_CB>();
+        video.OnClick(caller, nameof(RewardVideoAdCaller_CB.OnClickVideo));
+        caller.onRewarded.AddPersistentListener(calls, nameof(TestAdCalls.AddReward));
+        card.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(60, 60).OnClick(toggle, nameof(AdTestPanelToggle.Close));
+        panel.Active(false);
     }
 }

@@ -163,7 +163,12 @@ public sealed class UiNode
     {
         var b = Object.GetComponent<Button>();
         if (b is not null) return b;
-        if (Object.GetComponent<Graphic>() is null) Tint(Color.Clear);
+        if (Object.GetComponent<Graphic>() is not { RaycastTarget: true })
+        {
+            if (Object.GetComponent<Graphic>() is not null)
+                throw new InvalidOperationException($"'{Object.Name}' shows only a label and cannot be pressed: give it a picture or a tint first");
+            Tint(Color.Clear);
+        }
         return Object.AddComponent<Button>();
     }
 
