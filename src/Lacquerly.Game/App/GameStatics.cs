@@ -24,5 +24,9 @@ public static class GameStatics
         AddReporting.instace = null;
         CounterAd_Assistant.instance = null;
         GamePlay_AbTesting2.instance = null;
+        Presentation.Sound_Controller.instance = null;
+        Presentation.Vibration.Engine = null;
+        Paint.Drawable.Pen_Colour = new(1f, 0f, 0f, 1f);
+        Paint.Drawable.Pen_Width = 3;
     }
 }

@@ -156,3 +156,47 @@ public class RoutineAndScheduleTests
         }
     }
 }
+
+public class FixedStepTests
+{
+    private sealed class Counter : Lacquerly.Platform.Scenes.Component
+    {
+        public int Steps;
+        protected internal override void OnPhysicsStep() => Steps++;
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]   // one second at 60 frames: 50 steps of 0.02 s
+    [InlineData(0.1f, 10, 50)]       // long frames run several steps each
+    [InlineData(0.01f, 100, 50)]     // short frames run a step every other frame
+    public void Physics_steps_come_every_fiftieth_of_a_second_of_scaled_time(float dt, int frames, int steps)
+    {
+        var world = new CoreWorld();
+        var c = world.Engine.CreateObject("C").AddComponent<Counter>();
+        for (int i = 0; i < frames; i++) world.Engine.Frame(dt);
+        Assert.InRange(c.Steps, steps - 1, steps + 1);
+    }
+
+    [Fact]
+    public void A_paused_clock_runs_no_physics_steps_and_no_scaled_time()
+    {
+        var world = new CoreWorld();
+        var c = world.Engine.CreateObject("C").AddComponent<Counter>();
+        world.Engine.Time.TimeScale = 0;
+        float before = world.Engine.Time.Time, unscaledBefore = world.Engine.Time.UnscaledTime;
+        world.Frames(30);
+        Assert.Equal(0, c.Steps);
+        Assert.Equal(before, world.Engine.Time.Time);
+        Assert.Equal(unscaledBefore + 30 * CoreWorld.Dt, world.Engine.Time.UnscaledTime, 3);
+    }
+
+    [Fact]
+    public void A_stalled_frame_is_capped_in_scaled_time_but_not_in_real_time()
+    {
+        var world = new CoreWorld();
+        float before = world.Engine.Time.Time;
+        world.Engine.Frame(2f);
+        Assert.Equal(before + Lacquerly.Platform.Timing.Clock.MaxScaledDelta, world.Engine.Time.Time, 3);
+        Assert.Equal(2f, world.Engine.Time.UnscaledDeltaTime);
+    }
+}

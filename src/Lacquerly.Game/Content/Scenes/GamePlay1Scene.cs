@@ -1,4 +1,5 @@
 using Lacquerly.Game.Ads;
+using Lacquerly.Game.Flow;
 using Lacquerly.Platform.Mathematics;
 
 namespace Lacquerly.Game.Content.Scenes;
@@ -21,15 +22,17 @@ public static class GamePlay1Scene
         var switcher = canvas.Add<PanelSwitch>();
         switcher.panels = [menu.Object, design.Object];
 
-        BuildMenu(menu, switcher);
-        BuildDesign(design, switcher);
+        var menuController = menu.Add<Menu_Controller>();
+        BuildMenu(menu, switcher, menuController);
+        BuildDesign(kit, design, menu, switcher, menuController);
         design.Active(false);
     }
 
-    private static void BuildMenu(UiNode menu, PanelSwitch switcher)
+    private static void BuildMenu(UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         menu.Child("Background").Fill().Picture("menu_bg", keepSize: true).NotHit();
         menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture("logo").Scale(0.7f).NotHit();
+        SettingsPanel.AddWithButton(menu, new(0, 1), new(58, -58));
         menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
 
         var grid = menu.Child("Packs").At(0, -20).Size(500, 500);
@@ -46,17 +49,20 @@ public static class GamePlay1Scene
                 .OnClick(switcher, nameof(PanelSwitch.Show), 1);
             tile.Child("Name").Anchor(0.5f, 0).At(0, 26).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
         }
-        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(0, 150).Picture("pack_favourite").Size(150, 150)
+        menu.Child("Start").Anchor(0.5f, 0).At(70, 150).Picture("button_start").Scale(0.8f)
+            .OnClick(menuController, nameof(Menu_Controller.OnCheckLoadStartGame));
+        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(-170, 150).Picture("pack_favourite").Size(130, 130)
             .OnClick(switcher, nameof(PanelSwitch.Show), 1)
             .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);
     }
 
-    private static void BuildDesign(UiNode design, PanelSwitch switcher)
+    private static void BuildDesign(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
-        design.Child("Background").Fill().Picture("design_bg", keepSize: true).NotHit();
+        // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
         var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture("topbar_bg").Size(540, 110);
         top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture("icon_home").Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
+        DesignPanel.BuildContent(kit, design, menu, switcher, menuController);
+        SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
         top.Child("Title").Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);
-        design.Child("ToolBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 84).Picture("toolbar_bg").Size(540, 150);
     }
 }

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Lacquerly.Game.Content.Art;
+using Lacquerly.Game.Content.Art.Hand;
+using Lacquerly.Game.Decoration;
+using Lacquerly.Game.Hand;
+using Lacquerly.Game.Paint;
+using Lacquerly.Platform.Physics;
+using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Rendering.Particles;
+using Lacquerly.Platform.Scenes;
+using Color = Lacquerly.Platform.Mathematics.Color;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+public static partial class DesignPanel
+{
+    // The hand sits between the top bar and the tool panels: fingertips just under the bar, the wrist behind the panels.
+    private const float HandScale = 0.54f;
+    private static readonly Vector3 HandPosition = new(-0.08f, 1.06f, 0);
+
+    // The close-up finger views, shown one at a time when a finger is tapped.
+    private const float CloseUpScale = 0.62f;
+    private static readonly Vector3 CloseUpPosition = new(0, 0.3f, 0);
+
+    // Drawing order: each finger's nail and glow sit in their own band, so its mask cuts only them.
+    private const int HandOrder = 0;
+    private const int FingerBand = 10;
+    private const int CloseUpOrder = 200;
+    private const int CloseUpBand = 20;
+
+    private static void BuildWorld(Build b)
+    {
+        var kit = b.Kit;
+        var art = kit.Art;
+        var hand = b.Hand;
+
+        var backdrop = kit.Object("Backdrop", b.World).AddComponent<SpriteRenderer>();
+        backdrop.Sprite = art.Sprite(UiNames.DesignBg);
+        backdrop.SortingOrder = -100;
+        backdrop.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
+
+        var handObject = kit.Object("Hand", b.World);
+        handObject.Transform.LocalPosition = HandPosition;
+        handObject.Transform.LocalScale = new Vector3(HandScale, HandScale, 1);
+        var handRenderer = handObject.AddComponent<SpriteRenderer>();
+        handRenderer.Sprite = art.Sprite(HandArt.Hand(0));
+        handRenderer.SortingOrder = HandOrder;
+        hand.hand = handObject;
+
+        int fingers = HandLayout.FingerCount;
+        int tones = HandArt.ToneCount;
+        hand.hand_Sprite = [.. Enumerable.Range(0, tones).Select(t => art.Sprite(HandArt.Hand(t)))];
+        hand.finger_Sprite = [.. Enumerable.Range(0, tones).Select(t => art.Sprite(HandArt.Finger(t)))];
+        hand.CircleSprite_SingleFinger = [.. Enumerable.Range(0, tones).Select(t => art.Sprite(HandArt.DepthFinger(t)))];
+        hand.CircleSprite_Hand = [.. Enumerable.Range(0, tones).Select(t => art.Sprite(HandArt.DepthHand(t)))];
+        hand.CircleSprite_Thumb = [.. Enumerable.Range(0, tones).Select(t => art.Sprite(HandArt.DepthThumb(t)))];
+
+        // Masks by length, then shape. The masks are drawn in nail space, so every finger shares one set.
+        var masks = new Sprite[HandArt.LengthCount][];
+        for (int l = 0; l < HandArt.LengthCount; l++)
+            masks[l] = [.. Enumerable.Range(0, HandArt.ShapeCount).Select(s => art.Sprite(HandArt.Mask(s, l)))];
+        hand.Mask_Image = [.. masks.Select(m => new Hand_Main_Controller.NailMaskClass { Nail_Mask = m })];
+        hand.NailMask_Hand = [.. Enumerable.Range(0, fingers).Select(_ => new Hand_Main_Controller.Child_Mask
+        {
+            nailMaskClassHands = [.. masks.Select(m => new Hand_Main_Controller.NailMaskClassHand { hand_Mask = [.. m] })],
+        })];
+        var startMask = masks[HandArt.StartLength][HandArt.StartShape];
+
+        hand.glow_Sprite = [.. Enumerable.Range(0, HandArt.GlowCount).Select(g => art.Sprite(HandArt.Glow(g)))];
+        var plainGlow = hand.glow_Sprite[HandArt.PlainGlow];
+        var blank = art.Sprite(HandArt.BlankNail);
+
+        var nails = new SpriteRenderer[fingers];
+        var handMasks = new SpriteMask[fingers];
+        var handGlows = new SceneObject[fingers];
+        var handDepths = new SpriteRenderer[fingers];
+        for (int f = 0; f < fingers; f++)
+        {
+            var place = HandLayout.Nail(f);
+            int band = HandOrder + FingerBand * (f + 1);
+            var nailRoot = kit.Object($"Nail{f}", handObject);
+            nailRoot.Transform.LocalPosition = new Vector3((place.CentreX - HandLayout.Width / 2f) / ArtLibrary.PixelsPerUnit,
+                (place.CentreY - HandLayout.Height / 2f) / ArtLibrary.PixelsPerUnit, 0);
+            nailRoot.Transform.LocalEulerAngles = new Vector3(0, 0, place.RotationDegrees);
+            nailRoot.Transform.LocalScale = new Vector3(place.Scale, place.Scale, 1);
+
+            nails[f] = NailLayer(kit, nailRoot, "Colour", art.Writable(HandArt.BlankNail, $"nail_surface_{f}"), band + 1, masked: true);
+            handGlows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + 2, masked: true).SceneObject;
+            handDepths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(f == HandLayout.Thumb ? HandArt.DepthThumb(0) : HandArt.DepthHand(0)), band + 3, masked: false);
+            handMasks[f] = Mask(kit, nailRoot, startMask, band);
+
+            // The finger's tap detector; a later step zooms onto the finger from it.
+            var tap = kit.Object($"FingerTap{f}", nailRoot);
+            var box = tap.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(1.3f, 2.4f);
+            box.Enabled = false;
+            var hit = tap.AddComponent<FingerHit_Controller>();
+            hit.boxCollider2D = box;
+        }
+
+        // Slot 0 is the thumb, slots 1 to 4 the fingers from the index finger out.
+        hand.colorNail = [nails[4], nails[0], nails[1], nails[2], nails[3]];
+        hand.default_Nail = [.. Enumerable.Repeat(blank, fingers)];
+        hand.Hand_Mask = handMasks;
+        hand.Glow = handGlows;
+        hand.CircleDepth_Hand = handDepths;
+        b.Paint.Finger_Color = nails;
+        b.Fingers.FingerHit_Controller = [.. handObject.GetComponentsInChildren<FingerHit_Controller>(includeInactive: true)];
+
+        hand.nail_Color = [.. Enumerable.Range(0, HandArt.LookCount).Select(look => new Hand_Main_Controller.NailColor_State
+        {
+            Color_Sprite = [.. Enumerable.Range(0, HandArt.SlotCount).Select(slot => art.Sprite(HandArt.Look(look, slot)))],
+        })];
+
+        b.Fingers.item_SelectParticleHand = [Sparkles(kit, handObject, "HandSparkles", new Vector3(0, 1.6f, 0), 3.2f, 30, HandOrder + 90)];
+        hand.particleSystems = [Confetti(kit, b.World)];
+
+        BuildCloseUps(b, nails, startMask, plainGlow, blank);
+    }
+
+    private static void BuildCloseUps(Build b, SpriteRenderer[] handNails, Sprite startMask, Sprite plainGlow, Sprite blank)
+    {
+        var kit = b.Kit;
+        var art = kit.Art;
+        int fingers = HandLayout.FingerCount;
+        var place = FingerLayout.Nail;
+        var singles = new SpriteRenderer[fingers];
+        var masks = new SpriteMask[fingers];
+        var glows = new SceneObject[fingers];
+        var depths = new SpriteRenderer[fingers];
+        var actives = new SceneObject[fingers];
+        var surfaces = new List<Drawable>();
+        var effects = new List<ParticleSystem>();
+        var brush = art.Sprite(HandArt.Brush(Brushes.DefaultIndex));
+
+        for (int f = 0; f < fingers; f++)
+        {
+            int band = CloseUpOrder + CloseUpBand * f;
+            var root = kit.Object($"SingleFinger{f}", b.World);
+            root.Transform.LocalPosition = CloseUpPosition;
+            root.Transform.LocalScale = new Vector3(CloseUpScale, CloseUpScale, 1);
+            var finger = root.AddComponent<SpriteRenderer>();
+            finger.Sprite = art.Sprite(HandArt.Finger(0));
+            finger.SortingOrder = band;
+            singles[f] = finger;
+
+            var nailRoot = kit.Object("Nail", root);
+            nailRoot.Transform.LocalPosition = new Vector3((place.CentreX - FingerLayout.Width / 2f) / ArtLibrary.PixelsPerUnit,
+                (place.CentreY - FingerLayout.Height / 2f) / ArtLibrary.PixelsPerUnit, 0);
+            nailRoot.Transform.LocalEulerAngles = new Vector3(0, 0, place.RotationDegrees);
+            nailRoot.Transform.LocalScale = new Vector3(place.Scale, place.Scale, 1);
+
+            // The close-up nail shows the hand's own nail texture, so fills and strokes act on one picture.
+            var surface = NailLayer(kit, nailRoot, "Colour", handNails[f].Sprite!, band + 1, masked: true);
+            var collider = surface.SceneObject.AddComponent<PolygonCollider2D>();
+            collider.Points = NailOutline();
+            collider.Enabled = false;
+            var drawable = surface.SceneObject.AddComponent<Drawable>();
+            drawable.Brush = brush;
+            drawable.defaultImage = blank;
+            // The nail is reset with the hand; opening the close-up must not wipe what the hand already shows.
+            drawable.Reset_Canvas_On_Play = false;
+            drawable.DrawingSettings = b.Paint;
+            surfaces.Add(drawable);
+
+            glows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + 2, masked: true).SceneObject;
+            depths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(HandArt.DepthFinger(0)), band + 3, masked: false);
+            masks[f] = Mask(kit, nailRoot, startMask, band);
+            var record = root.AddComponent<Add_FingerData>();
+            record.Pattern = kit.Object("Pattern", nailRoot);
+            record.Pattern.SetActive(false);
+            effects.Add(Sparkles(kit, nailRoot, "NailSparkles", Vector3.Zero, 1.1f, 22, band + 10));
+            actives[f] = root;
+            root.SetActive(false);
+        }
+
+        var hand = b.Hand;
+        hand.singlefinger_Sprite = singles;
+        hand.finger_Mask = masks;
+        hand.CircleDepth_SingleFinger = depths;
+        b.Fingers.glow = glows;
+        b.Fingers.active_Finger = actives;
+        b.Fingers.item_SelectParticle = [.. effects];
+        b.Paint.drawablesThroughColor = surfaces;
+    }
+
+    private static SpriteRenderer NailLayer(SceneKit kit, SceneObject parent, string name, Sprite sprite, int order, bool masked)
+    {
+        var r = kit.Object(name, parent).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        r.MaskInteraction = masked ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+        return r;
+    }
+
+    /// <summary>A nail outline that cuts only the two layers just above <paramref name="band"/> (the nail and its glow).</summary>
+    private static SpriteMask Mask(SceneKit kit, SceneObject parent, Sprite sprite, int band)
+    {
+        var mask = kit.Object("Mask", parent).AddComponent<SpriteMask>();
+        mask.Sprite = sprite;
+        mask.IsCustomRangeActive = true;
+        mask.BackSortingOrder = band;
+        mask.FrontSortingOrder = band + 2;
+        return mask;
+    }
+
+    /// <summary>The nail's painting area in the nail picture's own units (pivot in the middle).</summary>
+    private static Vector2[] NailOutline()
+    {
+        const float ppu = ArtLibrary.PixelsPerUnit;
+        float hw = HandArt.NailWidth / 2f, hh = HandArt.NailHeight / 2f;
+        Vector2 P(float x, float yDown) => new((x - hw) / ppu, (hh - yDown) / ppu);
+        return [P(12, 189), P(116, 189), P(116, 40), P(100, 10), P(64, 4), P(28, 10), P(12, 40)];
+    }
+
+    private static ParticleSystem Sparkles(SceneKit kit, SceneObject parent, string name, Vector3 at, float radius, int count, int order)
+    {
+        var o = kit.Object(name, parent);
+        o.Transform.LocalPosition = at;
+        var p = o.AddComponent<ParticleSystem>();
+        p.Sprite = kit.Art.Sprite(HandArt.SparkleStar);
+        p.SortingOrder = order;
+        p.BurstCount = count;
+        p.Shape = EmissionShape.Circle;
+        p.Radius = radius;
+        p.Lifetime = new FloatRange(0.5f, 0.95f);
+        p.StartSpeed = new FloatRange(0.3f, 1.1f);
+        p.StartSize = new FloatRange(0.16f, 0.42f);
+        p.StartRotation = new FloatRange(0f, 90f);
+        p.RotationSpeed = new FloatRange(-180f, 180f);
+        p.StartColors = [Color.White, Color.FromHex("#FFE9A8"), Color.FromHex("#FFB3D9"), Color.FromHex("#D9C2FF")];
+        p.FadeOut = true;
+        p.FadeStart = 0.45f;
+        p.WorldSpace = true;
+        return p;
+    }
+
+    private static ParticleSystem Confetti(SceneKit kit, SceneObject parent)
+    {
+        var o = kit.Object("Celebration", parent);
+        o.Transform.LocalPosition = new Vector3(0, 4.6f, 0);
+        var p = o.AddComponent<ParticleSystem>();
+        p.Sprite = kit.Art.Sprite(UiNames.Confetti(0));
+        p.SortingOrder = 500;
+        p.BurstCount = 60;
+        p.Shape = EmissionShape.Circle;
+        p.Radius = 2.4f;
+        p.Lifetime = new FloatRange(1.4f, 2.2f);
+        p.StartSpeed = new FloatRange(0.5f, 1.5f);
+        p.StartSize = new FloatRange(0.12f, 0.24f);
+        p.RotationSpeed = new FloatRange(-360f, 360f);
+        p.Gravity = new Vector2(0, -2.5f);
+        p.StartColors = [Color.FromHex("#FF6FB5"), Color.FromHex("#7FD8FF"), Color.FromHex("#FFE37A"), Color.FromHex("#B88CFF")];
+        p.WorldSpace = true;
+        return p;
+    }
+}

@@ -1,0 +1,226 @@
+using Lacquerly.Game.Content.Art.Hand;
+using Lacquerly.Game.Paint;
+using Lacquerly.Game.Presentation;
+using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Scenes;
+using Lacquerly.Platform.Ui;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+public static partial class DesignPanel
+{
+    private const float SwatchSize = 70f;
+
+    // A few colours of each premium kind sit at the end of the plain grid, shown only while the kind is owned.
+    private const int SubColoursPerKind = 3;
+
+    private static void BuildPalette(Build b)
+    {
+        var kit = b.Kit;
+        var palette = b.Palette;
+        var paint = b.Paint;
+
+        // The colour tools: the decoration controller's tool menu, opened by the colour tab.
+        var panel = b.Design.Child("ColourTools").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, SubGridY).Size(540, SubGridHeight)
+            .Picture(UiNames.GridBg, keepSize: true);
+        b.Fingers.fingersub_Grid = panel.Object;
+        b.Fingers.Btn_Parent = panel.Object;
+
+        // Top strip: the two palette tabs, the two modes, the eraser and the premium kinds.
+        var strip = panel.Child("Strip").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -6).Size(540, 64);
+        var tabSelected = kit.Art.Sprite(UiNames.TabSelected);
+        var tabUnselected = kit.Art.Sprite(UiNames.TabUnselected);
+        palette.Selected_Color = [tabSelected, tabSelected];
+        palette.Unselected_Color = [tabUnselected, tabUnselected];
+        var more = PaletteTab(strip, "MoreTab", "More", 172, tabUnselected)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckLoadSelctedColor), 0)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckSingleColorGrid));
+        var plain = PaletteTab(strip, "ColoursTab", "Colours", 72, tabSelected)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckLoadSelctedColor), 1)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), 0);
+        palette.Current_Color = [more.Object, plain.Object];
+
+        paint.paint_Sprite = [tabSelected, tabUnselected];
+        paint.simple_Sprite = [tabSelected, tabUnselected];
+        paint.Paint_Circle = ModeButton(strip, "PaintMode", UiNames.IconBrush, 286, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnCheckPaint)).Object;
+        paint.Simple_Circle = ModeButton(strip, "FillMode", UiNames.IconBucket, 350, tabSelected).OnClick(paint, nameof(DrawingSettings.OnChecksimple)).Object;
+        paint.simple_True = true;
+        strip.Child("Erase").Anchor(0, 0.5f).At(420, 0).Size(54, 54).Picture(UiNames.ButtonRound, keepSize: true)
+            .OnClick(paint, nameof(DrawingSettings.OnCheckNullColor))
+            .Child("Icon").Size(34, 34).Picture(UiNames.IconTrash, keepSize: true).NotHit();
+        palette.Rainbow_Color_Button = KindButton(strip, "RainbowKind", ColorGrids.Rainbow, 490, palette).Object;
+        palette.Unicorn_Color_Button = KindButton(strip, "UnicornKind", ColorGrids.Unicorn, 490, palette).Object;
+        palette.Metalic_Color_Button = KindButton(strip, "MetallicKind", ColorGrids.Metallic, 490, palette).Object;
+
+        // The grids: the plain colours on the upper row, any other grid on the lower one, beside it.
+        var rows = panel.Child("Rows").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 6).Size(540, 150);
+        rows.Child("Hint").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 20).Size(500, 36)
+            .Text("Tap “More” for glitter, holo, marble and more", 17, Palette.Soft, bold: true);
+        var grids = new SceneObject[HandArt.ColorGridCount];
+        var colours = new ColorClass[HandArt.ColorGridCount];
+        var subColours = new Dictionary<int, List<SceneObject>> { [ColorGrids.Rainbow] = [], [ColorGrids.Unicorn] = [], [ColorGrids.Metallic] = [] };
+        for (int g = 0; g < HandArt.ColorGridCount; g++)
+        {
+            var content = ScrollRow(rows, "Grid_" + g, g == 0 ? 76 : 2, 540, 74, spacing: 8);
+            var grid = content.Object.Parent!;
+            var sprites = new List<Sprite>();
+            var rings = new List<SceneObject>();
+            var entries = HandArt.ColorGrid(g).Colors.Select(c => (c.Grid, c.Index)).ToList();
+            if (g == ColorGrids.Simple)
+            {
+                foreach (var kind in subColours.Keys)
+                    entries.AddRange(Enumerable.Range(0, SubColoursPerKind).Select(i => (kind, i)));
+            }
+            foreach (var (fromGrid, fromIndex) in entries)
+            {
+                int i = sprites.Count;
+                var (button, ring) = RingButton(content, $"Colour_{g}_{i}", HandArt.ColorIcon(fromGrid, fromIndex), SwatchSize, artScale: 1f);
+                button.Image!.Color = Color.Clear;
+                // Press: apply the colour, then add it to the recent grid (once per installation).
+                button.OnClick(paint, nameof(DrawingSettings.OnCheckLoadColor), i)
+                      .OnClick(paint, nameof(DrawingSettings.OnCheckAddColorData));
+                sprites.Add(kit.Art.Sprite(HandArt.Color(fromGrid, fromIndex)));
+                rings.Add(ring);
+                if (fromGrid != g) subColours[fromGrid].Add(button.Object);
+            }
+            colours[g] = new ColorClass { ColorSprite = [.. sprites], Circle = [.. rings] };
+            grid.AddComponent<Favourite_Color>().Favourite_Added = [.. rings.Select(r => r.Parent!)];
+            grids[g] = grid;
+            grid.SetActive(g == 0);
+        }
+        palette.All_Color_Grid = grids;
+        paint.New_Color = colours;
+
+        BuildBrushRow(b, panel);
+        BuildCategoryPopups(b, subColours);
+        BuildRecentGrid(b, panel);
+
+        palette.Rainbow_SubColor = [.. subColours[ColorGrids.Rainbow]];
+        palette.Unicorn_SubColor = [.. subColours[ColorGrids.Unicorn]];
+        palette.Metalic_SubColor = [.. subColours[ColorGrids.Metallic]];
+        panel.Active(false);
+    }
+
+    private static UiNode PaletteTab(UiNode strip, string name, string label, float x, Sprite look)
+    {
+        var tab = strip.Child(name).Anchor(0, 0).Pivot(0.5f, 0).At(x, 0).Size(96, 60);
+        var image = tab.Object.AddComponent<Image>();
+        image.Sprite = look;
+        tab.Caption(label, 19, Palette.Plum);
+        return tab;
+    }
+
+    private static UiNode ModeButton(UiNode strip, string name, string icon, float x, Sprite look)
+    {
+        var button = strip.Child(name).Anchor(0, 0).Pivot(0.5f, 0).At(x, 0).Size(60, 60);
+        button.Object.AddComponent<Image>().Sprite = look;
+        button.Child("Icon").At(0, 2).Size(40, 40).Picture(icon, keepSize: true).NotHit();
+        return button;
+    }
+
+    private static UiNode KindButton(UiNode strip, string name, int grid, float x, Multi_Color_Handler palette)
+        => strip.Child(name).Anchor(0, 0.5f).At(x, 0).Size(56, 56).Picture(HandArt.ColorGridIcon(grid), keepSize: true)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), grid)
+            .Active(false);
+
+    /// <summary>Five brush sizes over the colour tools, shown in paint mode.</summary>
+    private static void BuildBrushRow(Build b, UiNode panel)
+    {
+        var kit = b.Kit;
+        var row = panel.Child("BrushSizes").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 4).Size(420, 78).Picture(UiNames.ToastBg, keepSize: true);
+        var rings = new List<SceneObject>();
+        for (int i = 0; i < HandArt.BrushCount; i++)
+        {
+            int size = i;
+            var (button, ring) = RingButton(row, "Brush_" + HandArt.BrushSide(i), HandArt.BrushIcon(i), 62, artScale: 0.8f);
+            button.Anchor(0, 0.5f).At(58 + i * 76, 0);
+            rings.Add(ring);
+            var brush = kit.Art.Sprite(HandArt.Brush(i));
+            var paint = b.Paint;
+            button.OnClick(() =>
+            {
+                Vibration.Vibrate(25);
+                Sound_Controller.instance?.OnCheckPlayStatickClick(0);
+                foreach (var surface in paint.drawablesThroughColor)
+                {
+                    surface.Brush = brush;
+                    surface.OnCheckChangePenBrush();
+                }
+                foreach (var r in rings) r.SetActive(false);
+                rings[size].SetActive(true);
+            });
+        }
+        rings[Brushes.DefaultIndex].SetActive(true);
+        b.Paint.BrushSizeSlider = row.Object;
+        row.Active(false);
+    }
+
+    /// <summary>The small popup of the "More" tab and the list of every grid it opens.</summary>
+    private static void BuildCategoryPopups(Build b, Dictionary<int, List<SceneObject>> subColours)
+    {
+        var palette = b.Palette;
+        var popup = b.Design.Child("CategoryPopup").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, SubGridY + SubGridHeight - 4).Size(330, 92)
+            .Picture(UiNames.ToastBg, keepSize: true);
+        popup.Child("Categories").Anchor(0, 0.5f).At(90, 0).Size(140, 60).Picture(UiNames.ButtonPillPink, keepSize: true)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckCategory))
+            .Caption("Categories", 19, Color.White, outline: Palette.Berry);
+        var recent = popup.Child("Recent").Anchor(0, 0.5f).At(240, 0).Size(140, 60).Picture(UiNames.ButtonPillWhite, keepSize: true)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckRecentColorGrid))
+            .Caption("Recent", 19, Palette.Berry);
+        palette.Category_Popup = popup.Object;
+        palette.recent_Btn = recent.Object;
+        // Choosing a grid hides the recent button; opening the popup again brings it back.
+        var more = palette.Current_Color[0];
+        more.GetComponent<Button>()!.OnClick.AddListener(() => palette.recent_Btn?.SetActive(true));
+        popup.Active(false);
+
+        var list = b.Design.Child("CategoryList").Fill().Tint(Palette.Veil);
+        var card = list.Child("Card").At(0, 60).Picture(UiNames.PopupBg).Size(500, 520);
+        card.Child("Title").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -22).Size(420, 44).Text("Colour collections", 28, Palette.Berry, bold: true, outline: Color.White);
+        card.Child("Close").Anchor(1, 1).At(-40, -40).Size(56, 56).Picture(UiNames.ButtonRound, keepSize: true)
+            .OnClick(palette, nameof(Multi_Color_Handler.OnCheckBackButton))
+            .Child("Icon").Size(30, 30).Picture(UiNames.IconClose, keepSize: true).NotHit();
+        var markers = new SceneObject[HandArt.ColorGridCount];
+        for (int g = 0; g < HandArt.ColorGridCount; g++)
+        {
+            int col = g % 5, rowIndex = g / 5;
+            var entry = card.Child("Category_" + KeyName(HandArt.ColorGrid(g).DisplayName)).Anchor(0, 1).At(70 + col * 90, -120 - rowIndex * 130).Size(80, 80)
+                .Picture(HandArt.ColorGridIcon(g), keepSize: true)
+                .OnClick(palette, nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), g);
+            entry.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -2).Size(96, 24).Text(HandArt.ColorGrid(g).DisplayName, 16, Palette.Plum, bold: true);
+            markers[g] = entry.Child("Selected").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -26).Size(70, 8).Picture(UiNames.RedlineSelect, keepSize: true).NotHit().Active(false).Object;
+            if (subColours.TryGetValue(g, out var kind)) kind.Add(entry.Object);
+        }
+        palette.red_Line = markers;
+        palette.multiColorGrid = list.Object;
+        list.Active(false);
+    }
+
+    /// <summary>The recent colours: a row over the colour grids, filled as colours are used.</summary>
+    private static void BuildRecentGrid(Build b, UiNode panel)
+    {
+        var paint = b.Paint;
+        var recent = panel.Child("RecentColours").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).Size(540, 160).Picture(UiNames.GridBg, keepSize: true);
+        recent.Child("Title").Anchor(0, 1).Pivot(0, 1).At(24, -12).Size(300, 30).Text("Recently used", 20, Palette.Berry, bold: true, align: TextAlign.MiddleLeft);
+        recent.Child("Close").Anchor(1, 1).At(-34, -28).Size(48, 48).Picture(UiNames.ButtonRound, keepSize: true)
+            .OnClick(b.Palette, nameof(Multi_Color_Handler.OnCheckRecentFunction))
+            .Child("Icon").Size(26, 26).Picture(UiNames.IconClose, keepSize: true).NotHit();
+        var content = ScrollRow(recent, "Row", 20, 540, 80, spacing: 8);
+        paint.Recent_Content = content.Object;
+
+        // The template of one recent entry: child 0 holds the swatch picture, child 2 is the ring.
+        var template = recent.Child("RecentTemplate").Size(SwatchSize, SwatchSize).Tint(Color.Clear);
+        var swatch = template.Child("Frame").Fill().NotHit().Child("Swatch").Fill(4).Picture(HandArt.Color(0, 0), keepSize: true).NotHit();
+        swatch.Image!.PreserveAspect = true;
+        template.Child("Shine").Fill().NotHit();
+        template.Child("Selected").Size(SwatchSize * 1.04f, SwatchSize * 1.04f).Picture(UiNames.RingSelect, keepSize: true).NotHit().Active(false);
+        template.Add<GetRecentIndex>();
+        template.Add<Button>();
+        template.Active(false);
+        paint.item = template.Object;
+        b.Palette.recentColorGrid = recent.Object;
+        recent.Active(false);
+    }
+}

@@ -1,0 +1,34 @@
+using Lacquerly.Platform.Scenes;
+
+namespace Lacquerly.Game.Economy;
+
+/// <summary>
+/// Coins and item locks. So far the per-design award fields, seeded when a tool is first used in a design and
+/// summed when the design is finished, and the brush-size control that the paint hint animates.
+/// </summary>
+public sealed class Popup_Handler : Component
+{
+    public static Popup_Handler? instance;
+
+    public static int color_Coin;
+    public static int Pattern_Coin;
+    public static int Patterncolor_Coin;
+    public static int Sticker_Coin;
+    public static int Germs_Coin;
+    public static int Bg_Coin;
+    public static int Shape_Coin;
+    public static int Skin_Coin;
+    public static int TopCoat_Coin;
+
+    public Platform.Ui.Slider? BrushSize_Slider;
+
+    protected override void OnCreated() => instance = this;
+
+    /// <summary>A new run of the game in the same process starts with no awards.</summary>
+    public static void ResetStatics()
+    {
+        instance = null;
+        color_Coin = Pattern_Coin = Patterncolor_Coin = Sticker_Coin = Germs_Coin = Bg_Coin = 0;
+        Shape_Coin = Skin_Coin = TopCoat_Coin = 0;
+    }
+}
