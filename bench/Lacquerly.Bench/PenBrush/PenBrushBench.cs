@@ -46,14 +46,14 @@ public static class PenBrushBench
             var path = Path(frames);
             var fast = Measure(path, literal: false, out var fastPixels, out long fastUploaded);
             var literal = Measure(path, literal: true, out var literalPixels, out long literalUploaded);
-            fast = Math.Max(fast, Measure(path, literal: false, out _, out _));
-            literal = Math.Max(literal, Measure(path, literal: true, out _, out _));
+            fast = Best(fast, Measure(path, literal: false, out _, out _));
+            literal = Best(literal, Measure(path, literal: true, out _, out _));
 
             bool same = fastPixels.AsSpan().SequenceEqual(literalPixels);
             Console.WriteLine($"canvas {CanvasWidth}x{CanvasHeight}, brush {BrushSide}x{BrushSide}, {SegmentPixels}-pixel segment per frame, {frames} frames per run, renderer {Rlgl.GetVersion()}");
-            Console.WriteLine($"fast PenBrush    : {fast,9:F1} painted frames/s  ({fastUploaded / (double)frames:F0} pixels uploaded per frame)");
-            Console.WriteLine($"literal PenBrush : {literal,9:F1} painted frames/s  ({literalUploaded / (double)frames:F0} pixels uploaded per frame)");
-            Console.WriteLine($"ratio fast / literal: {fast / literal:F2}");
+            Console.WriteLine($"fast PenBrush    : {fast.PerSecond,8:F1} painted frames/s = {fast.Paint,6:F3} ms stroke + {fast.Upload,6:F3} ms upload + {fast.Draw,6:F3} ms draw and present; {fastUploaded / (double)frames:F0} pixels uploaded per frame");
+            Console.WriteLine($"literal PenBrush : {literal.PerSecond,8:F1} painted frames/s = {literal.Paint,6:F3} ms stroke + {literal.Upload,6:F3} ms upload + {literal.Draw,6:F3} ms draw and present; {literalUploaded / (double)frames:F0} pixels uploaded per frame");
+            Console.WriteLine($"ratio fast / literal: {fast.PerSecond / literal.PerSecond:F2} in painted frames per second; {(literal.Paint + literal.Upload) / (fast.Paint + fast.Upload):F1} in stroke and upload time alone");
             Console.WriteLine($"same pixels at the end: {(same ? "yes" : "NO")}");
         }
         finally
@@ -80,7 +80,12 @@ public static class PenBrushBench
         return points;
     }
 
-    private static double Measure(Vector2[] path, bool literal, out Color32[] finalPixels, out long uploaded)
+    /// <summary>One run: painted frames per second and the milliseconds per frame of each part.</summary>
+    private readonly record struct Result(double PerSecond, double Paint, double Upload, double Draw);
+
+    private static Result Best(Result a, Result b) => a.PerSecond >= b.PerSecond ? a : b;
+
+    private static Result Measure(Vector2[] path, bool literal, out Color32[] finalPixels, out long uploaded)
     {
         GameStatics.ResetAll();
         var (engine, drawable, canvas) = BuildSurface();
@@ -91,13 +96,16 @@ public static class PenBrushBench
         var world = path.Select(p => new Vector2(p.X - CanvasWidth / 2f, p.Y - CanvasHeight / 2f)).ToArray();
         drawable.previous_drag_position = Vector2.Zero;
 
+        long paint = 0, upload = 0, draw = 0;
         var sw = Stopwatch.StartNew();
         for (int f = 0; f < world.Length; f++)
         {
+            long t0 = Stopwatch.GetTimestamp();
             if (literal) LiteralPenBrush(drawable, world[f]);
             else drawable.PenBrush(world[f]);
-
+            long t1 = Stopwatch.GetTimestamp();
             gpu = cache.Get(canvas);
+            long t2 = Stopwatch.GetTimestamp();
             var texture = new RlTexture { Id = gpu.Id, Width = gpu.Width, Height = gpu.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RlColor(248, 215, 227, 255));
@@ -105,12 +113,17 @@ public static class PenBrushBench
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
                 new Rectangle(270 - CanvasWidth / 2f, 480 - CanvasHeight / 2f, CanvasWidth, CanvasHeight), Vector2.Zero, 0, RlColor.White);
             Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            paint += t1 - t0;
+            upload += t2 - t1;
+            draw += t3 - t2;
         }
         sw.Stop();
         uploaded = cache.UploadedPixels - uploadedBefore;
         finalPixels = canvas.GetPixels32();
         GC.KeepAlive(engine);
-        return world.Length / sw.Elapsed.TotalSeconds;
+        double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / world.Length;
+        return new Result(world.Length / sw.Elapsed.TotalSeconds, ms(paint), ms(upload), ms(draw));
     }
 
     /// <summary>

@@ -47,11 +47,20 @@ public sealed class AdsCaller_CB : Platform.Scenes.Component
         CheckInternetConnectivity_CB.instance.CheckInternetConnection(InternetResponce);
     }
 
-    public void InternetResponce(bool resp, long ping)
+    /// <summary>
+    /// The rule both ad kinds share: no answer, a family-mode build with the remote "showAds" off, or a ping of
+    /// 120 ms or more asks the secondary network alone.
+    /// </summary>
+    public static bool SecondaryOnly(Platform.Engine engine, bool resp, long ping)
     {
         var ids = AssignAdIds_CB.instance;
-        bool familyOff = ids is not null && ids.IsForFamily && !Engine.Services.RemoteConfig.GetBool("showAds", false);
-        if (!resp || familyOff || AdsType == Adspref.JustStatic || ping > SlowPingMilliseconds) StaticAd();
+        bool familyOff = ids is not null && ids.IsForFamily && !engine.Services.RemoteConfig.GetBool("showAds", false);
+        return !resp || familyOff || ping > SlowPingMilliseconds;
+    }
+
+    public void InternetResponce(bool resp, long ping)
+    {
+        if (SecondaryOnly(Engine, resp, ping) || AdsType == Adspref.JustStatic) StaticAd();
         else ChainAd();
         ReportAdEvent(ServiceAdAction.Request, ServiceAdType.Interstitial, "null", "null");
     }

@@ -43,9 +43,7 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
 
     public void InternetResponce(bool resp, long ping)
     {
-        var ids = AssignAdIds_CB.instance;
-        bool familyOff = ids is not null && ids.IsForFamily && !Engine.Services.RemoteConfig.GetBool("showAds", false);
-        if (!resp || familyOff || ping > AdsCaller_CB.SlowPingMilliseconds) SecondaryRewardedAd();
+        if (AdsCaller_CB.SecondaryOnly(Engine, resp, ping)) SecondaryRewardedAd();
         else CallRewardedAdChain();
         ReportAdEvent(ServiceAdAction.Request, ServiceAdType.RewardedVideo, "null", "null");
     }

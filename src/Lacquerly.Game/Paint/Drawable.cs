@@ -74,6 +74,9 @@ public sealed class Drawable : Component
     [DoNotClone] private int _extentsWidth;
     [DoNotClone] private int[] _rowFirst = [];
     [DoNotClone] private int[] _rowLast = [];
+    [DoNotClone] private bool _rowsSolid;
+    [DoNotClone] private readonly List<(int X, int Y)> _centres = new();
+    [DoNotClone] private int[] _coverage = [];
 
     /// <summary>Working copy of the canvas (see the class remarks): a copy of the canvas taken when first read.</summary>
     public Color32[] cur_colors
@@ -208,8 +211,22 @@ public sealed class Drawable : Component
     {
         float distance = Vector2.Distance(start_point, end_point);
         float step = 1f / distance; // two equal points: infinity, so one stamp at the start
+        if (_workingCopyOut || drawable_texture is null || CutomeBrushColor is null || customBrushWidth <= 0)
+        {
+            for (float t = 0f; t <= 1f; t += step)
+                CustomePixelsToColour(PointAlong(start_point, end_point, Math.Clamp(t, 0f, 1f)), width, color, 0);
+            return;
+        }
+        // Every stamp writes a pixel's own reference value, so the order of the stamps does not matter and the
+        // segment can be painted as the union of its stamps, each pixel once.
+        _centres.Clear();
         for (float t = 0f; t <= 1f; t += step)
-            CustomePixelsToColour(PointAlong(start_point, end_point, Math.Clamp(t, 0f, 1f)), width, color, 0);
+        {
+            var c = PointAlong(start_point, end_point, Math.Clamp(t, 0f, 1f));
+            var centre = ((int)c.X, (int)c.Y);
+            if (_centres.Count == 0 || _centres[^1] != centre) _centres.Add(centre);
+        }
+        StampUnion(drawable_texture, customBrushWidth, CutomeBrushColor);
     }
 
     /// <summary>The point a + (b − a) × t, one component at a time, as the stroke walks it.</summary>
@@ -406,11 +423,81 @@ public sealed class Drawable : Component
         if (maxX >= minX) GrowDirty(minX, minY, maxX, maxY);
     }
 
+    // The union of the stamps at _centres. Where every mask row is one unbroken run of painting entries (round
+    // and square brushes), each canvas row is covered by runs counted in a difference array and each covered
+    // pixel is tested once; other masks are stamped one by one.
+    private void StampUnion(Texture2D canvas, int w, Color32[] mask)
+    {
+        int side = 2 * w;
+        EnsureExtents(mask, side);
+        if (!_rowsSolid || referenceImageColorsArray is not { } reference || reference.Length < canvas.Width * canvas.Height)
+        {
+            foreach (var (cx, cy) in _centres) StampFast(canvas, cx, cy, w, mask);
+            return;
+        }
+        int width = canvas.Width, height = canvas.Height;
+        int yFrom = int.MaxValue, yTo = int.MinValue, xFrom = int.MaxValue, xTo = int.MinValue;
+        foreach (var (cx, cy) in _centres)
+        {
+            yFrom = Math.Min(yFrom, cy - w);
+            yTo = Math.Max(yTo, cy + w - 1);
+            xFrom = Math.Min(xFrom, cx - w);
+            xTo = Math.Max(xTo, cx + w - 1);
+        }
+        yFrom = Math.Max(yFrom, 0);
+        yTo = Math.Min(yTo, height - 1);
+        xFrom = Math.Max(xFrom, 0);
+        xTo = Math.Min(xTo, width - 1);
+        if (yTo < yFrom || xTo < xFrom) return;
+        if (_coverage.Length < width + 1) _coverage = new int[width + 1];
+        var coverage = _coverage;
+        var pixels = canvas.Pixels;
+        int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
+        for (int y = yFrom; y <= yTo; y++)
+        {
+            Array.Clear(coverage, xFrom, xTo - xFrom + 2);
+            bool anyRun = false;
+            foreach (var (cx, cy) in _centres)
+            {
+                int r = y - (cy - w);
+                if ((uint)r >= (uint)side) continue;
+                int last = _rowLast[r];
+                if (last < 0) continue;
+                int a = Math.Max(cx - w + _rowFirst[r], 0), b = Math.Min(cx - w + last, width - 1);
+                if (b < a) continue;
+                coverage[a]++;
+                coverage[b + 1]--;
+                anyRun = true;
+            }
+            if (!anyRun) continue;
+            int rowBase = y * width, depth = 0;
+            bool wrote = false;
+            for (int x = xFrom; x <= xTo; x++)
+            {
+                depth += coverage[x];
+                if (depth <= 0) continue;
+                var source = reference[rowBase + x];
+                if (source.A != 255) continue;
+                pixels[rowBase + x] = source;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                wrote = true;
+            }
+            if (wrote)
+            {
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        if (maxX >= minX) GrowDirty(minX, minY, maxX, maxY);
+    }
+
     private void EnsureExtents(Color32[] mask, int side)
     {
         if (ReferenceEquals(_extentsOf, mask) && _extentsWidth == side) return;
         _rowFirst = new int[side];
         _rowLast = new int[side];
+        bool solid = true;
         for (int r = 0; r < side; r++)
         {
             int first = int.MaxValue, last = -1;
@@ -423,7 +510,13 @@ public sealed class Drawable : Component
             }
             _rowFirst[r] = last < 0 ? 0 : first;
             _rowLast[r] = last;
+            for (int c = first; c <= last && solid; c++)
+            {
+                int m = r * side + c;
+                if (m >= mask.Length || mask[m].A == 0) solid = false;
+            }
         }
+        _rowsSolid = solid;
         _extentsOf = mask;
         _extentsWidth = side;
     }

@@ -160,6 +160,17 @@ public class AdRuleTests
         Assert.Equal(1, button.Failures);
     }
 
+    [Theory]
+    [InlineData(119, "primary")]
+    [InlineData(120, "secondary")]
+    public void Rewarded_videos_follow_the_same_slow_connection_rule(long ping, string network)
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, ping));
+        game.Engine.CreateObject("VideoButton").AddComponent<RewardVideoAdCaller_CB>().OnClickVideo();
+        game.Frames(2);
+        Assert.Equal(network, AdStage.instance!.RewardedNetwork);
+    }
+
     [Fact]
     public void A_rewarded_request_with_no_video_anywhere_fails_with_its_toast()
     {

@@ -202,11 +202,13 @@ public class DrawableTests
         Assert.False(hint.ActiveSelf);
     }
 
-    [Fact]
-    public void The_fast_stroke_gives_the_literal_strokes_pixels_and_uploads_only_what_it_touched()
+    [Theory]
+    [InlineData(false)] // a speckled mask, stamped one stamp at a time
+    [InlineData(true)]  // a round soft brush, whose segments are painted as the union of their stamps
+    public void The_fast_stroke_gives_the_literal_strokes_pixels_and_uploads_only_what_it_touched(bool roundBrush)
     {
         const int w = 48, h = 40, side = 10;
-        var random = new Random(20240611);
+        var random = new Random(roundBrush ? 77 : 20240611);
         var canvas = new Color32[w * h];
         var reference = new Color32[w * h];
         for (int i = 0; i < canvas.Length; i++)
@@ -216,7 +218,13 @@ public class DrawableTests
             reference[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), a);
         }
         var alphas = new byte[side * side];
-        for (int i = 0; i < alphas.Length; i++) alphas[i] = random.Next(4) switch { 0 => 0, 1 => 1, 2 => 128, _ => 255 };
+        for (int i = 0; i < alphas.Length; i++)
+        {
+            float dx = i % side - 4.5f, dy = i / side - 4.5f;
+            alphas[i] = roundBrush
+                ? dx * dx + dy * dy > 22 ? (byte)0 : (byte)random.Next(1, 256)
+                : (byte)(random.Next(4) switch { 0 => 0, 1 => 1, 2 => 128, _ => 255 });
+        }
         var brush = DrawableSurface.Brush(side, (x, y) => alphas[y * side + x]);
 
         using var s = new DrawableSurface(w, h, canvas, brush);

@@ -16,8 +16,8 @@ namespace Lacquerly.Game.Content.Scenes;
 public static partial class DesignPanel
 {
     // The hand sits between the top bar and the tool panels: fingertips just under the bar, the wrist behind the panels.
-    private const float HandScale = 0.54f;
-    private static readonly Vector3 HandPosition = new(-0.08f, 1.06f, 0);
+    private const float HandScale = 0.5f;
+    private static readonly Vector3 HandPosition = new(-0.06f, 1.02f, 0);
 
     // The close-up finger views, shown one at a time when a finger is tapped.
     private const float CloseUpScale = 0.62f;

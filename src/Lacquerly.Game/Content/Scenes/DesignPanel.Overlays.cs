@@ -37,6 +37,7 @@ public static partial class DesignPanel
         indicator.Active(false);
         var brushHint = design.Child("BrushHint").Anchor(0.5f, 0).At(150, 640).Size(90, 90).Picture(UiNames.IconBrush, keepSize: true).NotHit();
         paint.brush = brushHint.Object;
+        brushHint.Active(false);
         var shortHint = design.Child("BrushHintShort").Anchor(0.5f, 0).At(0, 620).Size(300, 60).Picture(UiNames.ToastBg, keepSize: true).NotHit();
         shortHint.Child("Text").Fill().Text("Paint here!", 22, Palette.Berry, bold: true);
         paint.brushabtest = shortHint.Object;

@@ -44,20 +44,40 @@ public static partial class DesignPanel
 
         paint.paint_Sprite = [tabSelected, tabUnselected];
         paint.simple_Sprite = [tabSelected, tabUnselected];
-        paint.Paint_Circle = ModeButton(strip, "PaintMode", UiNames.IconBrush, 286, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnCheckPaint)).Object;
-        paint.Simple_Circle = ModeButton(strip, "FillMode", UiNames.IconBucket, 350, tabSelected).OnClick(paint, nameof(DrawingSettings.OnChecksimple)).Object;
-        paint.simple_True = true;
-        strip.Child("Erase").Anchor(0, 0.5f).At(420, 0).Size(54, 54).Picture(UiNames.ButtonRound, keepSize: true)
+        // On the whole hand a colour fills all five nails; the two modes of a single nail sit beside it.
+        var all = ModeButton(strip, "AllNailsMode", UiNames.IconHand, 262, tabSelected);
+        var paintMode = ModeButton(strip, "PaintMode", UiNames.IconBrush, 322, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnCheckPaint));
+        var fillMode = ModeButton(strip, "FillMode", UiNames.IconBucket, 382, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnChecksimple));
+        paint.Paint_Circle = paintMode.Object;
+        paint.Simple_Circle = fillMode.Object;
+        var allImage = all.Image!;
+        paintMode.OnClick(() => allImage.Sprite = tabUnselected);
+        fillMode.OnClick(() => allImage.Sprite = tabUnselected);
+        void WholeHand()
+        {
+            paint.paint_True = paint.simple_True = false;
+            paint.BrushSizeSlider?.SetActive(false);
+            allImage.Sprite = tabSelected;
+            if (paint.Paint_Circle.GetComponent<Image>() is { } p) p.Sprite = tabUnselected;
+            if (paint.Simple_Circle.GetComponent<Image>() is { } f) f.Sprite = tabUnselected;
+        }
+        all.OnClick(() =>
+        {
+            Vibration.Vibrate(25);
+            Sound_Controller.instance?.OnCheckPlayStatickClick(0);
+            WholeHand();
+        });
+        // Opening the colour tool on the whole hand starts in whole-hand fill.
+        b.Design.Object.Transform.Find("ToolBar/Tabs/Content/ColourTab")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(WholeHand);
+        strip.Child("Erase").Anchor(0, 0.5f).At(440, 0).Size(54, 54).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(paint, nameof(DrawingSettings.OnCheckNullColor))
             .Child("Icon").Size(34, 34).Picture(UiNames.IconTrash, keepSize: true).NotHit();
-        palette.Rainbow_Color_Button = KindButton(strip, "RainbowKind", ColorGrids.Rainbow, 490, palette).Object;
-        palette.Unicorn_Color_Button = KindButton(strip, "UnicornKind", ColorGrids.Unicorn, 490, palette).Object;
-        palette.Metalic_Color_Button = KindButton(strip, "MetallicKind", ColorGrids.Metallic, 490, palette).Object;
+        palette.Rainbow_Color_Button = KindButton(strip, "RainbowKind", ColorGrids.Rainbow, 500, palette).Object;
+        palette.Unicorn_Color_Button = KindButton(strip, "UnicornKind", ColorGrids.Unicorn, 500, palette).Object;
+        palette.Metalic_Color_Button = KindButton(strip, "MetallicKind", ColorGrids.Metallic, 500, palette).Object;
 
         // The grids: the plain colours on the upper row, any other grid on the lower one, beside it.
         var rows = panel.Child("Rows").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 6).Size(540, 150);
-        rows.Child("Hint").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 20).Size(500, 36)
-            .Text("Tap “More” for glitter, holo, marble and more", 17, Palette.Soft, bold: true);
         var grids = new SceneObject[HandArt.ColorGridCount];
         var colours = new ColorClass[HandArt.ColorGridCount];
         var subColours = new Dictionary<int, List<SceneObject>> { [ColorGrids.Rainbow] = [], [ColorGrids.Unicorn] = [], [ColorGrids.Metallic] = [] };
@@ -65,6 +85,16 @@ public static partial class DesignPanel
         {
             var content = ScrollRow(rows, "Grid_" + g, g == 0 ? 76 : 2, 540, 74, spacing: 8);
             var grid = content.Object.Parent!;
+            if (g == 0)
+            {
+                // Under the plain colours, while no other grid is beside them.
+                new UiNode(kit, grid).Child("Hint").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -22).Size(500, 36)
+                    .Text("Tap “More” for glitter, holo, marble and more", 17, Palette.Soft, bold: true);
+            }
+            else
+            {
+                grid.GetComponent<Image>()!.Color = Palette.Blush;
+            }
             var sprites = new List<Sprite>();
             var rings = new List<SceneObject>();
             var entries = HandArt.ColorGrid(g).Colors.Select(c => (c.Grid, c.Index)).ToList();
@@ -121,7 +151,7 @@ public static partial class DesignPanel
     }
 
     private static UiNode KindButton(UiNode strip, string name, int grid, float x, Multi_Color_Handler palette)
-        => strip.Child(name).Anchor(0, 0.5f).At(x, 0).Size(56, 56).Picture(HandArt.ColorGridIcon(grid), keepSize: true)
+        => strip.Child(name).Anchor(0, 0.5f).At(x, 0).Size(50, 50).Picture(HandArt.ColorGridIcon(grid), keepSize: true)
             .OnClick(palette, nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), grid)
             .Active(false);
 

@@ -113,7 +113,7 @@ public static partial class DesignPanel
     private static SceneObject ShapeGrid(Build b, UiNode grids)
     {
         var panel = SubPanel(grids, "ShapeGrid", "Nail shape");
-        var row = ScrollRow(panel, "Shapes", 28, 540, 130, spacing: 12);
+        var row = ScrollRow(panel, "Shapes", 14, 540, 150, spacing: 12);
         var rings = new SceneObject[HandArt.ShapeCount];
         for (int s = 0; s < HandArt.ShapeCount; s++)
         {
@@ -129,7 +129,7 @@ public static partial class DesignPanel
     private static SceneObject LengthGrid(Build b, UiNode grids)
     {
         var panel = SubPanel(grids, "LengthGrid", "Nail length");
-        var row = ScrollRow(panel, "Lengths", 28, 540, 130, spacing: 40);
+        var row = ScrollRow(panel, "Lengths", 14, 540, 150, spacing: 40);
         row.Object.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(80, 12, 0, 0);
         var rings = new SceneObject[HandArt.LengthCount];
         for (int l = 0; l < HandArt.LengthCount; l++)
@@ -145,7 +145,7 @@ public static partial class DesignPanel
     /// <summary>A round button showing a nail outline in polish pink, with its name under it.</summary>
     private static (UiNode Button, SceneObject Ring) NailButton(UiNode row, string name, string mask, string label)
     {
-        var (button, ring) = RingButton(row, name, mask, 104, artScale: 0.62f, tint: Color.FromHex("#F06292"));
+        var (button, ring) = RingButton(row, name, mask, 96, artScale: 0.62f, tint: Color.FromHex("#F06292"));
         button.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, 2).Size(110, 22).Text(label, 16, Palette.Plum, bold: true);
         return (button, ring);
     }
@@ -153,8 +153,8 @@ public static partial class DesignPanel
     private static SceneObject GlowGrid(Build b, UiNode grids)
     {
         var panel = SubPanel(grids, "GlowGrid", "Top coat");
-        var row = ScrollRow(panel, "Glows", 28, 540, 130, spacing: 12);
-        var none = row.Child("NoGlow").Size(104, 104).Picture(UiNames.ButtonRound, keepSize: true)
+        var row = ScrollRow(panel, "Glows", 14, 540, 150, spacing: 12);
+        var none = row.Child("NoGlow").Size(96, 96).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(b.Hand, nameof(Hand_Main_Controller.OnCheckNoneGlow));
         none.Child("Icon").Size(48, 48).Picture(UiNames.IconClose, keepSize: true).NotHit();
         none.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, 2).Size(110, 22).Text("none", 16, Palette.Plum, bold: true);
@@ -164,7 +164,7 @@ public static partial class DesignPanel
         var rings = new SceneObject[HandArt.GlowCount];
         foreach (var g in order)
         {
-            var (button, ring) = RingButton(row, "Glow_" + KeyName(Glows.DisplayName(g)), HandArt.GlowIcon(g), 104, artScale: 0.94f);
+            var (button, ring) = RingButton(row, "Glow_" + KeyName(Glows.DisplayName(g)), HandArt.GlowIcon(g), 96, artScale: 0.94f);
             button.OnClick(b.Hand, nameof(Hand_Main_Controller.NailGlowGrid), g);
             button.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, 2).Size(110, 22).Text(Glows.DisplayName(g).ToLowerInvariant(), 16, Palette.Plum, bold: true);
             rings[g] = ring;

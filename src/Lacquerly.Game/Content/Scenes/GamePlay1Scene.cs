@@ -50,7 +50,8 @@ public static class GamePlay1Scene
             tile.Child("Name").Anchor(0.5f, 0).At(0, 26).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
         }
         menu.Child("Start").Anchor(0.5f, 0).At(70, 150).Picture("button_start").Scale(0.8f)
-            .OnClick(menuController, nameof(Menu_Controller.OnCheckLoadStartGame));
+            .OnClick(menuController, nameof(Menu_Controller.OnCheckLoadStartGame))
+            .Caption("Start", 40, Color.White, outline: Palette.Berry);
         menu.Child("FavouritesPack").Anchor(0.5f, 0).At(-170, 150).Picture("pack_favourite").Size(130, 130)
             .OnClick(switcher, nameof(PanelSwitch.Show), 1)
             .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);

@@ -68,10 +68,13 @@ public static class SettingsPanel
         UiNode card, string label, float x, string onArt, string offArt, Sound_Setting setting, string handler)
     {
         var slot = card.Child(label + "Switch").At(x, -10).Size(170, 220);
-        var on = slot.Child(label + "On").At(0, 30).Picture(onArt).Size(128, 128).OnClick(setting, handler);
-        on.Child("State").Anchor(0.5f, 0).At(0, -48).Size(160, 34).Text(label + ": on", 22, Palette.Berry, bold: true);
-        var off = slot.Child(label + "Off").At(0, 30).Picture(offArt).Size(128, 128).OnClick(setting, handler);
-        off.Child("State").Anchor(0.5f, 0).At(0, -48).Size(160, 34).Text(label + ": off", 22, Palette.Soft, bold: true);
+        slot.Child("Name").Anchor(0.5f, 1).At(0, -4).Size(200, 34).Text(label, 24, Palette.Plum, bold: true).NotHit();
+        var on = slot.Child(label + "On").At(0, 0).Picture(UiArtNames.ButtonRound).Size(132, 132).OnClick(setting, handler);
+        on.Child("Icon").Picture(onArt).Size(96, 96).NotHit();
+        on.Child("State").Anchor(0.5f, 0).At(0, -40).Size(200, 32).Text("On", 22, Palette.Berry, bold: true);
+        var off = slot.Child(label + "Off").At(0, 0).Picture(UiArtNames.ButtonRound).Size(132, 132).OnClick(setting, handler);
+        off.Child("Icon").Picture(offArt).Size(96, 96).NotHit();
+        off.Child("State").Anchor(0.5f, 0).At(0, -40).Size(200, 32).Text("Off", 22, Palette.Soft, bold: true);
         return (on.Object, off.Object);
     }
 }
