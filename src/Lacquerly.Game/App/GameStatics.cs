@@ -24,6 +24,11 @@ public static class GameStatics
         AddReporting.instace = null;
         CounterAd_Assistant.instance = null;
         GamePlay_AbTesting2.instance = null;
+        Economy.Popup_Handler.ResetStatics();
+        Paint.DrawingSettings.ResetStatics();
+        Paint.Multi_Color_Handler.instance = null;
+        GamePlayAbTesting.instance = null;
+        Hand.Hand_Main_Controller.temp_Coin = 0;
         Presentation.Sound_Controller.instance = null;
         Presentation.Vibration.Engine = null;
         Paint.Drawable.Pen_Colour = new(1f, 0f, 0f, 1f);

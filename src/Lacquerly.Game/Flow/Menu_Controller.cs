@@ -7,8 +7,8 @@ using Lacquerly.Platform.Ui;
 namespace Lacquerly.Game.Flow;
 
 /// <summary>
-/// The main menu of the design scene. So far its start button: a design without a pack, straight into the
-/// design panel.
+/// The main menu of the design scene. So far its start button (a design without a pack, straight into the
+/// design panel) and, from its activation, the whole-hand mode that every new design starts in.
 /// </summary>
 public sealed class Menu_Controller : Component
 {
@@ -17,6 +17,8 @@ public sealed class Menu_Controller : Component
     public SceneObject hand;
     public SceneObject Nial_Looks;
     public Multi_Color_Handler multi_Color_Handler;
+
+    protected override void OnActivated() => Engine.Preferences.SetInt(PrefKeys.GetHandColor, 1);
 
     public void OnCheckLoadStartGame()
     {

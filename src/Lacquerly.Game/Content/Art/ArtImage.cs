@@ -55,7 +55,16 @@ public sealed class ArtImage
 
     public static ArtImage FromPng(string name, byte[] png, float pivotX = 0.5f, float pivotY = 0.5f)
     {
-        using var decoded = SKBitmap.Decode(png) ?? throw new InvalidDataException($"cached picture '{name}' does not decode");
+        SKBitmap? maybe;
+        try
+        {
+            maybe = SKBitmap.Decode(png);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NullReferenceException or InvalidOperationException)
+        {
+            maybe = null;
+        }
+        using var decoded = maybe ?? throw new InvalidDataException($"cached picture '{name}' does not decode");
         return new ArtImage(name, decoded.Width, decoded.Height, Unpremultiplied(decoded), pivotX, pivotY);
     }
 

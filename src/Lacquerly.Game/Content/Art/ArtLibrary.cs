@@ -19,17 +19,20 @@ public sealed class ArtLibrary
 
     private readonly ConcurrentDictionary<string, ArtImage> _images = new();
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new();
-    private readonly Func<IEnumerable<ArtImage>>[] _catalogues;
+    private readonly IReadOnlyList<(string Name, Func<ArtImage> Draw)> _entries;
     private readonly string? _cacheFolder;
     private readonly Log _log;
     private readonly ManualResetEventSlim _done = new(false);
     private readonly object _gate = new();
     private Task? _work;
 
-    public ArtLibrary(string? cacheRoot, Log log, params Func<IEnumerable<ArtImage>>[] catalogues)
+    /// <summary>How many pictures are drawn one after another before the rest are drawn on every core.</summary>
+    public const int FirstInOrder = 2;
+
+    public ArtLibrary(string? cacheRoot, Log log, IReadOnlyList<(string Name, Func<ArtImage> Draw)> entries)
     {
         _log = log;
-        _catalogues = catalogues;
+        _entries = entries;
         if (cacheRoot is not null)
         {
             var build = typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
@@ -37,8 +40,8 @@ public sealed class ArtLibrary
         }
     }
 
-    /// <summary>The game's own catalogue (hand and nails, interface).</summary>
-    public static Func<IEnumerable<ArtImage>>[] GameCatalogues => GameArt.Catalogues;
+    /// <summary>The game's own pictures (interface, hand and nails).</summary>
+    public static IReadOnlyList<(string Name, Func<ArtImage> Draw)> GameCatalogues => GameArt.Entries;
 
     public bool IsReady => _done.IsSet;
 
@@ -67,15 +70,21 @@ public sealed class ArtLibrary
         try
         {
             if (_cacheFolder is not null && TryLoadCache(ref fromCache)) return;
-            foreach (var catalogue in _catalogues)
+            // The first screen's pictures come first, so it can show while the rest are drawn on every core.
+            for (int i = 0; i < Math.Min(FirstInOrder, _entries.Count); i++) Add(_entries[i].Draw());
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            Parallel.ForEach(_entries.Skip(FirstInOrder), options, entry =>
             {
-                foreach (var image in catalogue())
+                try
                 {
-                    _images[image.Name] = image;
-                    drawn++;
-                    lock (_gate) Monitor.PulseAll(_gate);
+                    Add(entry.Draw());
                 }
-            }
+                catch (Exception ex)
+                {
+                    _log.Error($"art: '{entry.Name}' could not be drawn: {ex.Message}");
+                }
+            });
+            drawn = _images.Count;
             if (_cacheFolder is not null) SaveCache();
         }
         catch (Exception ex)
@@ -88,6 +97,12 @@ public sealed class ArtLibrary
             _log.Info($"art: {_images.Count} pictures ready ({drawn} drawn, {fromCache} from cache) in {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
             _done.Set();
         }
+    }
+
+    private void Add(ArtImage image)
+    {
+        _images[image.Name] = image;
+        lock (_gate) Monitor.PulseAll(_gate);
     }
 
     private bool TryLoadCache(ref int loaded)
@@ -112,8 +127,9 @@ public sealed class ArtLibrary
             }
             return true;
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Any unreadable entry (a cut file, bytes the decoder refuses) means the cache is drawn again.
             _log.Warn($"art: the picture cache in {_cacheFolder} is damaged ({ex.Message}); drawing anew");
             _images.Clear();
             loaded = 0;

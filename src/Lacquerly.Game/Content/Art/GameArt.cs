@@ -1,12 +1,21 @@
 namespace Lacquerly.Game.Content.Art;
 
-/// <summary>The catalogues the game draws.</summary>
+/// <summary>Every picture the game draws, by name, the first screen's pictures first.</summary>
 public static class GameArt
 {
-    public static Func<IEnumerable<ArtImage>>[] Catalogues =>
-    [
-        Ui.UiArtCatalogue.All,
-        LoadingBottleArt.All,
-        Hand.HandArtCatalogue.All,
-    ];
+    public static IReadOnlyList<(string Name, Func<ArtImage> Draw)> Entries { get; } = Build();
+
+    private static IReadOnlyList<(string Name, Func<ArtImage> Draw)> Build()
+    {
+        var list = new List<(string, Func<ArtImage>)>();
+        foreach (var name in Ui.UiArtCatalogue.Names)
+        {
+            var n = name;
+            list.Add((n, () => Ui.UiArtCatalogue.Draw(n)));
+        }
+        list.Add((LoadingBottleArt.Bottle, LoadingBottleArt.DrawBottlePicture));
+        list.Add((LoadingBottleArt.Polish, LoadingBottleArt.DrawPolishPicture));
+        list.AddRange(Hand.HandArtCatalogue.Entries);
+        return list;
+    }
 }

@@ -13,11 +13,9 @@ public static class LoadingBottleArt
     public const string Polish = "loading_bottle_fill";
     private const int W = 200, H = 260;
 
-    public static IEnumerable<ArtImage> All()
-    {
-        yield return ArtImage.Draw(Bottle, W, H, DrawBottle);
-        yield return ArtImage.Draw(Polish, W, H, DrawPolish);
-    }
+    public static ArtImage DrawBottlePicture() => ArtImage.Draw(Bottle, W, H, DrawBottle);
+
+    public static ArtImage DrawPolishPicture() => ArtImage.Draw(Polish, W, H, DrawPolish);
 
     private static SKPath Body() => UiPaint.RoundRect(new SKRect(30, 110, 170, 248), 34);
 

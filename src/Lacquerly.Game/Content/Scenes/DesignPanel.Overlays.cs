@@ -25,21 +25,21 @@ public static partial class DesignPanel
 
         var toast = design.Child("FavouriteToast").Anchor(0.5f, 1).At(0, -168).Picture(UiNames.ToastBg).NotHit();
         toast.Child("Heart").Anchor(0, 0.5f).At(52, 0).Size(46, 46).Picture(UiNames.IconHeartRed, keepSize: true).NotHit();
-        toast.Child("Text").Anchor(0, 0, 1, 1).Fill().At(26, 0).Text("Added to favourites", 24, Palette.Berry, bold: true);
+        toast.Child("Text").Anchor(0, 0, 1, 1).Fill().At(26, 0).Text("Added to favourites", 24, Color.White, bold: true);
         toast.Object.Transform.LocalScale = new System.Numerics.Vector3(0, 0, 1);
         paint.favourite_toast = toast.Object;
         toast.Active(false);
 
         // Paint-mode hints: the first-time indicator, the brush hint it carries, and the short hint of a new finger.
         var indicator = design.Child("PaintIndicator").Anchor(0.5f, 0).At(0, 560).Picture(UiNames.ToastBg).NotHit();
-        indicator.Child("Text").Fill().Text("Drag over the nail to paint", 22, Palette.Berry, bold: true);
+        indicator.Child("Text").Fill().Text("Drag over the nail to paint", 22, Color.White, bold: true);
         paint.indi_panel = indicator.Object;
         indicator.Active(false);
         var brushHint = design.Child("BrushHint").Anchor(0.5f, 0).At(150, 640).Size(90, 90).Picture(UiNames.IconBrush, keepSize: true).NotHit();
         paint.brush = brushHint.Object;
         brushHint.Active(false);
         var shortHint = design.Child("BrushHintShort").Anchor(0.5f, 0).At(0, 620).Size(300, 60).Picture(UiNames.ToastBg, keepSize: true).NotHit();
-        shortHint.Child("Text").Fill().Text("Paint here!", 22, Palette.Berry, bold: true);
+        shortHint.Child("Text").Fill().Text("Paint here!", 22, Color.White, bold: true);
         paint.brushabtest = shortHint.Object;
         shortHint.Active(false);
 

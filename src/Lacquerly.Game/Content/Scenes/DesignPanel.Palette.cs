@@ -85,16 +85,7 @@ public static partial class DesignPanel
         {
             var content = ScrollRow(rows, "Grid_" + g, g == 0 ? 76 : 2, 540, 74, spacing: 8);
             var grid = content.Object.Parent!;
-            if (g == 0)
-            {
-                // Under the plain colours, while no other grid is beside them.
-                new UiNode(kit, grid).Child("Hint").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -22).Size(500, 36)
-                    .Text("Tap “More” for glitter, holo, marble and more", 17, Palette.Soft, bold: true);
-            }
-            else
-            {
-                grid.GetComponent<Image>()!.Color = Palette.Blush;
-            }
+            if (g != 0) grid.GetComponent<Image>()!.Color = Palette.Blush;
             var sprites = new List<Sprite>();
             var rings = new List<SceneObject>();
             var entries = HandArt.ColorGrid(g).Colors.Select(c => (c.Grid, c.Index)).ToList();
