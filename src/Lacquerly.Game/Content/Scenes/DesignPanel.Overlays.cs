@@ -16,7 +16,7 @@ public static partial class DesignPanel
         var hand = b.Hand;
 
         var top = design.Object.Transform.Find("TopBar") is { } t ? new UiNode(b.Kit, t.SceneObject) : design;
-        var heart = top.Child("Favourite").Anchor(1, 0.5f).At(-146, 0).Size(68, 68).Picture(UiNames.IconHeartWhite, keepSize: true)
+        var heart = top.Child("Favourite").Anchor(1, 0.5f).At(-128, 0).Size(60, 60).Picture(UiNames.IconHeartWhite, keepSize: true)
             .OnClick(paint, nameof(DrawingSettings.OnCheckFavouriteColorAdded));
         paint.favouritebuttn = heart.Object;
         paint.favourite_Red = b.Kit.Art.Sprite(UiNames.IconHeartRed);
