@@ -16,6 +16,7 @@ public static class FrameBench
     public static int Run(string[] args)
     {
         int sprites = 1000, frames = 600;
+        bool parts = args.Contains("--parts");
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--sprites") sprites = int.Parse(args[++i]);
@@ -44,6 +45,13 @@ public static class FrameBench
             Console.WriteLine($"bare Raylib loop     : {bare.Frame:F3} ms/frame");
             Console.WriteLine($"engine whole frame   : {engine.Frame:F3} ms/frame (of which engine step {engine.Step:F3} ms, draw-list build {engine.Build:F3} ms)");
             Console.WriteLine($"ratio engine / bare  : {engine.Frame / bare.Frame:F2}");
+            if (parts)
+            {
+                // Where the backend's share of the frame goes: drawing into its own target, and the copy to the window.
+                var noCopy = RunEngine(layout, frames, width, height, copy: false);
+                var noDraw = RunEngine(layout, frames, width, height, draw: false);
+                Console.WriteLine($"engine without the copy to the window: {noCopy.Frame:F3} ms/frame; without drawing at all: {noDraw.Frame:F3} ms/frame");
+            }
         }
         finally
         {
@@ -105,7 +113,7 @@ public static class FrameBench
         return new Timing(sw.Elapsed.TotalMilliseconds / frames, 0, 0);
     }
 
-    private static Timing RunEngine(SpriteField.Layout layout, int frames, int width, int height)
+    private static Timing RunEngine(SpriteField.Layout layout, int frames, int width, int height, bool draw = true, bool copy = true)
     {
         var engine = SpriteField.BuildEngine(layout, width, height);
         var log = new Log();
@@ -123,8 +131,8 @@ public static class FrameBench
             var list = engine.BuildDrawList();
             build += part.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
-            renderer.Draw(list, width, height);
-            Raylib.DrawTextureRec(gpu.Frame.Texture, new Rectangle(0, 0, gpu.TargetWidth, -gpu.TargetHeight), Vector2.Zero, Color.White);
+            if (draw) renderer.Draw(list, width, height);
+            if (draw && copy) Raylib.DrawTextureRec(gpu.Frame.Texture, new Rectangle(0, 0, gpu.TargetWidth, -gpu.TargetHeight), Vector2.Zero, Color.White);
             Raylib.EndDrawing();
             engine.EndFrame();
         }
