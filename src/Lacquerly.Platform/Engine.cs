@@ -213,8 +213,8 @@ public sealed class Engine
 
     public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
-        var copy = Cloner.Clone(this, templateComponent.SceneObject, parent, false);
-        return (T)Cloner.LastMap![templateComponent];
+        Cloner.Clone(this, templateComponent.SceneObject, parent, false, out var map);
+        return (T)map[templateComponent];
     }
 
     // ---- Finding ----

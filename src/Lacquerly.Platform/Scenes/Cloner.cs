@@ -24,16 +24,18 @@ internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    [ThreadStatic] internal static Dictionary<object, object>? LastMap;
+    public static SceneObject Clone(Engine engine, SceneObject template, Transform? parent, bool keepWorld) =>
+        Clone(engine, template, parent, keepWorld, out _);
 
-    public static SceneObject Clone(Engine engine, SceneObject template, Transform? parent, bool keepWorld)
+    /// <summary>Copies <paramref name="template"/>; <paramref name="map"/> tells what each original became.</summary>
+    public static SceneObject Clone(Engine engine, SceneObject template, Transform? parent, bool keepWorld, out IReadOnlyDictionary<object, object> map)
     {
         var scene = parent?.SceneObject.Scene ?? engine.Scenes.ActiveScene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(template, scene, map, pairs);
+        var root = CopyTree(template, scene, copies, pairs);
 
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        foreach (var (from, to) in pairs) CopyFields(from, to, copies);
 
         if (parent is not null) root.Transform.SetParentForClone(parent);
         if (keepWorld)
@@ -41,7 +43,7 @@ internal static class Cloner
             root.Transform.Position = template.Transform.Position;
             root.Transform.Rotation = template.Transform.Rotation;
         }
-        LastMap = map;
+        map = copies;
         if (scene.IsLoaded) root.RefreshActivation();
         return root;
     }

@@ -20,14 +20,6 @@ internal sealed class ComponentRegistry
 
     public int FrameListCount => _frame.Count;
 
-    public void Created(SceneObject obj)
-    {
-    }
-
-    public void Added(Component c)
-    {
-    }
-
     public void Activated(Component c)
     {
         var (frame, physics) = Overrides(c.GetType());

@@ -19,7 +19,6 @@ public sealed class SceneObject
         Transform.Attach(this);
         _components.Add(Transform);
         scene.AddRoot(this);
-        scene.Engine.Registry.Created(this);
     }
 
     public string Name { get; set; }
@@ -65,7 +64,6 @@ public sealed class SceneObject
             throw new InvalidOperationException("an object has exactly one transform; create it with rect: true for interface objects");
         component.Attach(this);
         _components.Add(component);
-        Engine.Registry.Added(component);
         component.RefreshState();
         return component;
     }
@@ -75,11 +73,7 @@ public sealed class SceneObject
     // Used while copying a tree: no callbacks until the copy is complete.
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
-    internal void AddComponentSilently(Component c)
-    {
-        _components.Add(c);
-        Engine.Registry.Added(c);
-    }
+    internal void AddComponentSilently(Component c) => _components.Add(c);
 
     public T? GetComponent<T>() where T : class
     {

@@ -77,4 +77,18 @@ public class InstantiateTests
         copy.SetActive(true);
         Assert.Equal(new[] { "r.created", "r.activated" }, journal.Skip(copied));
     }
+
+    [Fact]
+    public void Instantiating_a_component_gives_the_same_component_of_the_copy()
+    {
+        var world = new CoreWorld();
+        var template = world.Engine.CreateObject("T");
+        world.Engine.CreateObject("Child", parent: template.Transform).AddComponent<Holder>().Value = 9;
+        var original = template.Transform.GetChild(0).SceneObject.GetComponent<Holder>()!;
+        var copy = world.Engine.Instantiate(original);
+        Assert.NotSame(original, copy);
+        Assert.Equal(9, copy.Value);
+        Assert.Equal("Child", copy.SceneObject.Name);
+        Assert.NotSame(template, copy.SceneObject.Transform.Root.SceneObject);
+    }
 }
