@@ -50,6 +50,7 @@ public sealed class PrivacyPanel_CB : Component
     private void RaiseAccepted()
     {
         if (loading is null) return;
+        // The launch step writes variant 1 every time; the variant draw comes after it so a drawn 2 stands.
         loading.StartFun();
         loading.OnCheckGamePlayLaunch2();
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Lacquerly.Game.App;
+using Lacquerly.Platform.Timing;
 using Lacquerly.Platform.Ui;
 
 namespace Lacquerly.Game.Ads;
@@ -6,6 +8,9 @@ namespace Lacquerly.Game.Ads;
 /// <summary>The ad test panel: buttons that exercise every ad call.</summary>
 public sealed class TestAdCalls : Platform.Scenes.Component
 {
+    /// <summary>What the panel's own share sends: a fixed text, not the game's share line.</summary>
+    public const string ShareText = "Check My Progress";
+
     public Text RewardedText;
 
     protected override void OnStart() => RewardedText.Value = Engine.Preferences.GetInt(PrefKeys.Score).ToString();
@@ -47,5 +52,32 @@ public sealed class TestAdCalls : Platform.Scenes.Component
         RewardedText.Value = score.ToString();
     }
 
-    public void TakeScreenShotAndShare() => GeneralScript.instance?.TakeScreenShot(null, null);
+    /// <summary>
+    /// Shares the whole screen as it is, this panel included: unlike the service's share capture it keeps no
+    /// picture afterwards and sends its own text. The share sheet here takes no subject line.
+    /// </summary>
+    public void TakeScreenShotAndShare() => StartRoutine(ShareWholeScreen());
+
+    private IEnumerator ShareWholeScreen()
+    {
+        yield return Wait.EndOfFrame;
+        try
+        {
+            var shot = Engine.Services.ScreenCapture.CaptureScreen();
+            if (shot is null)
+            {
+                Engine.Log.Warn("ad test panel: the screen could not be read");
+                yield break;
+            }
+            var folder = Engine.Services.App.TemporaryCachePath;
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, GeneralScript.ShareFileName);
+            File.WriteAllBytes(path, shot.EncodeToPng()); // replaces the last one
+            Engine.Services.Share.Share(path, ShareText);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"ad test panel: the picture could not be written: {ex.Message}");
+        }
+    }
 }

@@ -122,9 +122,13 @@ public sealed class Drawable : Component
         if (Reset_Canvas_On_Play) ResetCanvas();
 
         // The reference image starts as the canvas itself, taken after the reset, so that strokes before a colour
-        // is chosen change nothing visible.
-        referenceImageTexture = canvas;
-        referenceImageColorsArray = canvas.GetPixels32();
+        // is chosen change nothing visible. A close-up nail comes to life only when its finger is first opened;
+        // a colour the paint settings gave it before then is the one the player expects to paint, so it stays.
+        if (referenceImageTexture is null || referenceImageColorsArray is null || !SameSize(referenceImageTexture, "colour texture"))
+        {
+            referenceImageTexture = canvas;
+            referenceImageColorsArray = canvas.GetPixels32();
+        }
     }
 
     protected override void OnStart()

@@ -55,6 +55,36 @@ public class ServiceStandInTests
     }
 
     [Fact]
+    public void The_test_panels_share_button_shares_the_whole_screen_with_its_own_text_and_keeps_no_picture()
+    {
+        using var game = new GameHarness();
+        game.Find("AdServices/AdCanvas/AdTestPanel").SetActive(true);
+        game.Frames(2);
+        var red = new Platform.Mathematics.Color32(255, 0, 0, 255);
+        game.Fakes.ScreenCapture.Frame = Platform.Rendering.Texture2D.FromPixels(2, 1, new[] { red, red }, "screen");
+
+        game.Tap("AdServices/AdCanvas/AdTestPanel/Card/Sharescreen");
+
+        var (path, text) = Assert.Single(game.Fakes.Share.Shares);
+        Assert.Equal(TestAdCalls.ShareText, text);
+        Assert.Equal(Path.Combine(game.Engine.Services.App.TemporaryCachePath, GeneralScript.ShareFileName), path);
+        var saved = Platform.Rendering.ImageCodec.Decode(File.ReadAllBytes(path), "saved");
+        Assert.NotNull(saved);
+        Assert.Equal((2, 1), (saved.Width, saved.Height));
+        Assert.Null(GeneralScript.instance!.screenShot);
+
+        // A second share replaces the file; a screen that cannot be read shares nothing.
+        game.Fakes.ScreenCapture.Frame = Platform.Rendering.Texture2D.FromPixels(3, 1, new[] { red, red, red }, "screen");
+        game.Tap("AdServices/AdCanvas/AdTestPanel/Card/Sharescreen");
+        Assert.Equal(2, game.Fakes.Share.Shares.Count);
+        Assert.Equal(3, Platform.Rendering.ImageCodec.Decode(File.ReadAllBytes(path), "saved")!.Width);
+        game.Fakes.ScreenCapture.Frame = null;
+        game.Tap("AdServices/AdCanvas/AdTestPanel/Card/Sharescreen");
+        Assert.Equal(2, game.Fakes.Share.Shares.Count);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Contains("the screen could not be read"));
+    }
+
+    [Fact]
     public void The_primary_ad_button_says_not_loaded_when_the_network_has_none()
     {
         var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));

@@ -195,6 +195,98 @@ public class HandModelTests
         Assert.All(boxes, b => Assert.True(b.Enabled));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Opening_the_design_again_keeps_the_choice_markers_in_variant_one_and_clears_them_all_in_variant_two(int variant, bool kept)
+    {
+        using var s = new DesignSession();
+        s.Tool("SkinTab");
+        s.Tap($"{SubGrids}/SkinGrid/Tones/Content/Skin_{HandArt.ToneNames[2]}");
+        s.Tool("ShapeTab");
+        s.Tap(SubGrids + "/ShapeGrid/Shapes/Content/Shape_oval");
+        s.Tool("LengthTab");
+        s.Tap(SubGrids + "/LengthGrid/Lengths/Content/Length_short");
+        s.Tool("GlowTab");
+        s.Tap(SubGrids + "/GlowGrid/Glows/Content/Glow_Pearl");
+        var lit = LitMarkers(s.Hand);
+        Assert.Equal(4, lit.Length);
+
+        s.Store.SetInt(PrefKeys.GamePlayLaunchDivider, variant);
+        s.Hand.gameplay_Panel.SetActive(false);
+        s.Hand.gameplay_Panel.SetActive(true);
+
+        Assert.Equal(kept ? lit : [], LitMarkers(s.Hand));
+    }
+
+    [Theory]
+    [InlineData(1, 3, 1, false, 0)] // favourites marked: the favourites pack plays
+    [InlineData(1, 0, 1, true, 1)]  // the heart was used, but nothing is marked any more
+    [InlineData(0, 0, 0, false, 1)] // an ordinary pack: the notice goes, the flag is left alone
+    public void The_empty_favourites_notice_stands_only_when_the_favourites_pack_has_nothing_marked(
+        int favouriteSelect, int marked, int selectedFavourite, bool notice, int notFavourite)
+    {
+        using var s = new DesignSession();
+        s.Hand.favourite_Panel.SetActive(true);
+        s.Store.SetInt(PrefKeys.NotFavourite, 1);
+        s.Store.SetInt(PrefKeys.favoutiteSelect, favouriteSelect);
+        s.Store.SetInt(PrefKeys.OnCheckFavourite, marked);
+        s.Store.SetInt(PrefKeys.SelectedFavourite, selectedFavourite);
+
+        s.Hand.gameplay_Panel.SetActive(false);
+        s.Hand.gameplay_Panel.SetActive(true);
+        var boxes = s.Fingers.FingerHit_Controller.Select(h => h.boxCollider2D).ToArray();
+        foreach (var b in boxes) b.Enabled = true;
+        s.Game.Run(0.25f);
+
+        Assert.Equal(notice, s.Hand.favourite_Panel.ActiveSelf);
+        Assert.Equal(notFavourite, s.Store.GetInt(PrefKeys.NotFavourite));
+        Assert.All(boxes, b => Assert.Equal(!notice, b.Enabled));
+    }
+
+    [Fact]
+    public void A_tool_tab_opens_only_its_panel_and_closes_the_palette_the_recent_colours_the_categories_and_the_heart()
+    {
+        using var s = new DesignSession();
+        var palette = s.Palette;
+        s.Tool("ColourTab");
+        s.Tap(Colours + "/Strip/MoreTab");
+        palette.recentColorGrid.SetActive(true);
+        s.Paint.favouritebuttn.SetActive(true);
+        Assert.Contains(palette.All_Color_Grid, g => g is not null && g.ActiveSelf);
+        Assert.True(palette.Category_Popup.ActiveSelf);
+
+        s.Tool("ShapeTab");
+
+        Assert.Equal([false, false, true, false, false], s.Hand.sub_Grid.Select(g => g.ActiveSelf));
+        Assert.DoesNotContain(palette.All_Color_Grid, g => g is not null && g.ActiveSelf);
+        Assert.False(palette.recentColorGrid.ActiveSelf);
+        Assert.False(palette.Category_Popup.ActiveSelf);
+        Assert.False(s.Paint.favouritebuttn.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 1)] // the look applies: vibration and click
+    [InlineData(true, 0)]  // work on the nails: the question comes up with a vibration only
+    public void A_look_tap_clicks_only_when_the_look_is_applied(bool work, int clicks)
+    {
+        using var s = new DesignSession();
+        var audio = new Lacquerly.Platform.Audio.RecordingAudioOutput();
+        s.Game.Engine.Audio.Output = audio;
+        s.Hand.Is_Use = work;
+        int vibrations = s.Vibrations;
+
+        s.Tap(Looks + "Look_Ombre");
+
+        Assert.Equal(work, s.Game.Find(Panel + "/LoseDecorations").ActiveSelf);
+        Assert.Equal(vibrations + 1, s.Vibrations);
+        Assert.Equal(clicks, audio.Plays.Count());
+    }
+
+    private static SceneObject[] LitMarkers(Lacquerly.Game.Hand.Hand_Main_Controller hand) =>
+        [.. new[] { hand.Circle, hand.Nail_RedLine, hand.MaskScaleNail, hand.NailGlow_RedCircle, hand.Bg_Circle }
+            .SelectMany(m => m).Where(m => m is not null && m.ActiveSelf)];
+
     private static SceneObject PlaceItem(DesignSession s)
     {
         var item = s.Game.Engine.CreateObject("Sticker");

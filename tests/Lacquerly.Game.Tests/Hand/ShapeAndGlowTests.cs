@@ -68,6 +68,44 @@ public class ShapeAndGlowTests
         Assert.All(s.Hand.Hand_Mask, m => Assert.Equal(HandArt.Mask(2, 1), m.Sprite!.Name));
     }
 
+    [Fact]
+    public void In_variant_two_the_first_shape_of_a_step_offers_the_click_for_shape_button_once_and_a_length_offers_nothing()
+    {
+        using var s = new DesignSession();
+        s.Store.SetInt(Lacquerly.Game.App.PrefKeys.GamePlayLaunchDivider, 2);
+        var sequence = Sequence<Lacquerly.Game.Flow.GamePlay_AbTesting2>(s);
+        sequence.Next_ClickForShape = s.Game.Engine.CreateObject("ClickForShape", rect: true, parent: sequence.Transform).RectTransform!;
+        sequence.Next_ClickForShape.SceneObject.SetActive(false);
+
+        s.Tool("ShapeTab");
+        s.Tap(Shapes + "almond");
+        Assert.True(sequence.Next_ClickForShape.SceneObject.ActiveSelf);
+        Assert.Equal(1, sequence.Shapecount);
+
+        sequence.Next_ClickForShape.SceneObject.SetActive(false);
+        s.Tap(Shapes + "square");
+        s.Tool("LengthTab");
+        s.Tap(Lengths + "medium");
+        Assert.False(sequence.Next_ClickForShape.SceneObject.ActiveSelf);
+        Assert.False(sequence.Next_Btn.ActiveSelf);
+        Assert.All(s.Hand.Hand_Mask, m => Assert.Equal(HandArt.Mask(0, 1), m.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData("ShapeTab", Shapes + "oval", true)]
+    [InlineData("LengthTab", Lengths + "short", false)]
+    public void In_variant_one_a_shape_offers_Next_and_a_length_does_not(string tab, string button, bool offered)
+    {
+        using var s = new DesignSession();
+        s.Store.SetInt(Lacquerly.Game.App.PrefKeys.GamePlayLaunchDivider, 1);
+        var sequence = Sequence<Lacquerly.Game.Flow.GamePlayAbTesting>(s);
+
+        s.Tool(tab);
+        s.Tap(button);
+
+        Assert.Equal(offered, sequence.Next_Btn.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(1, true)]
@@ -105,5 +143,21 @@ public class ShapeAndGlowTests
         s.Tap(Glows + "Glow_Glossy");
         Assert.All(s.Hand.Glow, g => Assert.True(g.ActiveSelf));
         Assert.All(s.Fingers.glow, g => Assert.False(g.ActiveSelf));
+    }
+
+    /// <summary>A guided sequence beside the design, as the guided step panels would hold it; its Next starts hidden.</summary>
+    private static T Sequence<T>(DesignSession s) where T : Lacquerly.Platform.Scenes.Component, new()
+    {
+        var o = s.Game.Engine.CreateObject("Sequence", rect: true);
+        var sequence = o.AddComponent<T>();
+        var next = s.Game.Engine.CreateObject("Next", rect: true, parent: o.Transform);
+        next.SetActive(false);
+        switch (sequence)
+        {
+            case Lacquerly.Game.Flow.GamePlayAbTesting one: one.Next_Btn = next; break;
+            case Lacquerly.Game.Flow.GamePlay_AbTesting2 two: two.Next_Btn = next; break;
+        }
+        s.Game.Frame();
+        return sequence;
     }
 }

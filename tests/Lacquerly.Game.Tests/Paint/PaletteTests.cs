@@ -4,6 +4,7 @@ using Lacquerly.Game.Flow;
 using Lacquerly.Game.Paint;
 using Lacquerly.Game.Tests.Hand;
 using Lacquerly.Game.Tests.Harness;
+using Lacquerly.Platform.Audio;
 using Lacquerly.Platform.Scenes;
 using static Lacquerly.Game.Tests.Hand.DesignSession;
 
@@ -116,6 +117,37 @@ public class PaletteTests
     }
 
     [Fact]
+    public void In_variant_one_a_swatch_of_the_grid_left_beside_the_plain_one_applies_its_own_colour()
+    {
+        using var s = new DesignSession();
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.GamePlayLaunchDivider));
+        s.Tool("ColourTab");
+        s.Tap(Colours + "/Strip/MoreTab");
+        s.Tap(Panel + "/CategoryPopup/Categories");
+        s.Tap(Panel + "/CategoryList/Card/Category_Holo");
+        // Through the recent grid and back out of the collections: the holo grid stays, the plain one joins it.
+        s.Tap(Colours + "/Strip/MoreTab");
+        s.Tap(Panel + "/CategoryPopup/Recent");
+        s.Tap(Colours + "/RecentColours/Close");
+        s.Tap(Panel + "/CategoryList/Card/Close");
+        Assert.Equal([0, 3], ActiveGrids(s.Palette));
+        Assert.Equal(0, s.Palette.tempcolorGrid);
+
+        s.Swatch(3, 2);
+
+        var holo = s.Paint.New_Color[3].ColorSprite[2];
+        Assert.NotEqual(PixelsOf(s.Paint.New_Color[0].ColorSprite[2]), PixelsOf(holo));
+        for (int f = 0; f < 5; f++) Assert.Equal(PixelsOf(holo), s.NailOfFinger(f));
+        Assert.True(s.Paint.New_Color[3].Circle[2].ActiveSelf);
+        Assert.False(s.Paint.New_Color[0].Circle[2].ActiveSelf);
+        Assert.Equal([holo.Name], s.Paint.Recent_Add.Select(r => r.Name));
+
+        // A plain swatch right after still gives the plain colour.
+        s.Swatch(0, 4);
+        Assert.Equal(PixelsOf(s.Paint.New_Color[0].ColorSprite[4]), s.NailOfFinger(0));
+    }
+
+    [Fact]
     public void Without_a_guided_sequence_in_the_scene_the_guided_form_still_picks_the_grid()
     {
         using var s = new DesignSession();
@@ -169,6 +201,96 @@ public class PaletteTests
         grid.SetActive(true);
         s.Game.Run(0.02f);
         Assert.Equal(HandArt.ColorGrid(0).Colors.Count, favourites.Favourite_Added.Take(HandArt.ColorGrid(0).Colors.Count).Count(o => o.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Reopening_the_design_panel_closes_the_popup_toggle_and_in_variant_two_clears_every_marker_and_ring(int variant)
+    {
+        using var s = new DesignSession();
+        s.Tool("ColourTab");
+        s.Tap(Colours + "/Strip/MoreTab");
+        s.Tap(Panel + "/CategoryPopup/Categories");
+        s.Tap(Panel + "/CategoryList/Card/Category_Holo");
+        s.Swatch(3, 1);
+        s.Tap(Colours + "/Strip/MoreTab");
+        Assert.Equal(1, s.Palette.Category_ID);
+        Assert.True(s.Palette.red_Line[3].ActiveSelf);
+        Assert.True(s.Paint.New_Color[3].Circle[1].ActiveSelf);
+        s.Store.SetInt(PrefKeys.GamePlayLaunchDivider, variant);
+
+        var panel = s.Game.Find(Panel);
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        Assert.Equal(0, s.Palette.Category_ID);
+        Assert.Equal(variant != 2, s.Palette.red_Line[3].ActiveSelf);
+        Assert.Equal(variant != 2, s.Paint.New_Color[3].Circle[1].ActiveSelf);
+        if (variant == 2)
+        {
+            Assert.All(s.Palette.red_Line, m => Assert.False(m.ActiveSelf));
+            Assert.All(s.Paint.New_Color.SelectMany(c => c.Circle), r => Assert.False(r.ActiveSelf));
+        }
+    }
+
+    public static TheoryData<string, int, int> Feedback => new()
+    {
+        // handler, vibrations, click sounds
+        { nameof(Multi_Color_Handler.OnCheckSingleColorGrid), 1, 1 },
+        { nameof(Multi_Color_Handler.OnCheckCategory), 1, 1 },
+        { nameof(Multi_Color_Handler.OnCheckMultiColorGrid), 1, 1 },
+        { nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), 1, 0 },
+        { nameof(Multi_Color_Handler.OnCheckBackButton), 0, 1 },
+        { nameof(Multi_Color_Handler.OnCheckColorButton), 0, 1 },
+        { nameof(Multi_Color_Handler.OnCheckPerfectButton), 1, 1 },
+        { nameof(Multi_Color_Handler.OnCheckRecentFunction), 1, 1 },
+        { nameof(Multi_Color_Handler.OnCheckRecentColorGrid), 0, 1 },
+        { nameof(Multi_Color_Handler.OnCheckLoadSelctedColor), 1, 0 },
+        { nameof(Multi_Color_Handler.OnCheckLoadSelctedColorFinger), 1, 0 },
+        { nameof(Multi_Color_Handler.OnUnselectedColor), 0, 0 },
+        { nameof(DrawingSettings.OnCheckLoadColor), 1, 1 },
+        { nameof(DrawingSettings.OnCheckPaint), 1, 1 },
+        { nameof(DrawingSettings.OnChecksimple), 1, 1 },
+        { nameof(DrawingSettings.OnCheckFavouriteColorAdded), 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Feedback))]
+    public void Each_palette_and_paint_handler_gives_its_own_mix_of_vibration_and_click(string handler, int vibrations, int clicks)
+    {
+        using var s = new DesignSession();
+        s.Tool("ColourTab");
+        var audio = new RecordingAudioOutput();
+        s.Game.Engine.Audio.Output = audio;
+        int before = s.Vibrations;
+        var p = s.Palette;
+        var d = s.Paint;
+        Action press = handler switch
+        {
+            nameof(Multi_Color_Handler.OnCheckSingleColorGrid) => p.OnCheckSingleColorGrid,
+            nameof(Multi_Color_Handler.OnCheckCategory) => p.OnCheckCategory,
+            nameof(Multi_Color_Handler.OnCheckMultiColorGrid) => () => p.OnCheckMultiColorGrid(3),
+            nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest) => () => p.OnCheckMultiColorGridForGamePlayAbtest(3),
+            nameof(Multi_Color_Handler.OnCheckBackButton) => p.OnCheckBackButton,
+            nameof(Multi_Color_Handler.OnCheckColorButton) => p.OnCheckColorButton,
+            nameof(Multi_Color_Handler.OnCheckPerfectButton) => p.OnCheckPerfectButton,
+            nameof(Multi_Color_Handler.OnCheckRecentFunction) => p.OnCheckRecentFunction,
+            nameof(Multi_Color_Handler.OnCheckRecentColorGrid) => p.OnCheckRecentColorGrid,
+            nameof(Multi_Color_Handler.OnCheckLoadSelctedColor) => () => p.OnCheckLoadSelctedColor(1),
+            nameof(Multi_Color_Handler.OnCheckLoadSelctedColorFinger) => () => p.OnCheckLoadSelctedColorFinger(0),
+            nameof(Multi_Color_Handler.OnUnselectedColor) => p.OnUnselectedColor,
+            nameof(DrawingSettings.OnCheckLoadColor) => () => d.OnCheckLoadColor(1),
+            nameof(DrawingSettings.OnCheckPaint) => d.OnCheckPaint,
+            nameof(DrawingSettings.OnChecksimple) => d.OnChecksimple,
+            _ => d.OnCheckFavouriteColorAdded,
+        };
+
+        press();
+
+        Assert.Equal(vibrations, s.Vibrations - before);
+        Assert.All(s.Game.Fakes.Vibrator.Vibrations.Skip(before), ms => Assert.Equal(25L, ms));
+        Assert.Equal(clicks, audio.Plays.Count());
     }
 
     private static int[] ActiveGrids(Multi_Color_Handler p) =>

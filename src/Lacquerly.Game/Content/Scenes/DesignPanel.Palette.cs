@@ -99,9 +99,12 @@ public static partial class DesignPanel
                 int i = sprites.Count;
                 var (button, ring) = RingButton(content, $"Colour_{g}_{i}", HandArt.ColorIcon(fromGrid, fromIndex), SwatchSize, artScale: 1f);
                 button.Image!.Color = Color.Clear;
-                // Press: apply the colour, then add it to the recent grid (once per installation).
-                button.OnClick(paint, nameof(DrawingSettings.OnCheckLoadColor), i)
-                      .OnClick(paint, nameof(DrawingSettings.OnCheckAddColorData));
+                // Press: apply the colour, then add it to the recent grid (once per installation). The swatch's own
+                // grid becomes the current one first: in the first guided variant a chosen grid stays on screen
+                // beside the plain one while the palette's current grid is back at the plain one.
+                int own = g;
+                button.OnClick(() => { palette.tempcolorGrid = own; paint.OnCheckLoadColor(i); })
+                      .OnClick(paint.OnCheckAddColorData);
                 sprites.Add(kit.Art.Sprite(HandArt.Color(fromGrid, fromIndex)));
                 rings.Add(ring);
                 if (fromGrid != g) subColours[fromGrid].Add(button.Object);
