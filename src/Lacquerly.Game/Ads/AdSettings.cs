@@ -25,7 +25,26 @@ public sealed class AdSettings
 
     public static AdSettings Defaults { get; } = new();
 
+    private static readonly Dictionary<string, (DateTime Written, AdSettings Settings)> Read = new();
+
+    /// <summary>
+    /// Reads the file, or gives what was read from it before while it is unchanged, so the launcher and the
+    /// service reading the same file say so once.
+    /// </summary>
     public static AdSettings Load(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        var written = File.Exists(full) ? File.GetLastWriteTimeUtc(full) : DateTime.MinValue;
+        lock (Read)
+        {
+            if (Read.TryGetValue(full, out var known) && known.Written == written) return known.Settings;
+        }
+        var settings = LoadFile(full, log);
+        lock (Read) Read[full] = (written, settings);
+        return settings;
+    }
+
+    private static AdSettings LoadFile(string path, Log log)
     {
         if (!File.Exists(path))
         {

@@ -117,4 +117,24 @@ public class ServiceStandInTests
         Assert.Single(game.Engine.FindObjectsOfType<AssignAdIds_CB>(includeInactive: true));
         Assert.NotNull(AddReporting.instace);
     }
+
+    [Fact]
+    public void Ad_settings_read_twice_say_so_once_and_a_changed_file_is_read_again()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, AdSettings.FileName);
+        File.WriteAllText(file, "{ not json");
+        var log = new Platform.Diagnostics.Log { KeepLines = true };
+        Assert.True(AdSettings.Load(file, log).PrimaryInterstitial);
+        Assert.True(AdSettings.Load(file, log).PrimaryInterstitial);
+        Assert.Single(log.Lines, l => l.Contains("unreadable"));
+
+        File.WriteAllText(file, """{"primary":{"interstitial":false},"probe":{"host":"example.org","port":8443}}""");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        var fresh = AdSettings.Load(file, log);
+        Assert.False(fresh.PrimaryInterstitial);
+        Assert.Equal(("example.org", 8443), (fresh.ProbeHost, fresh.ProbePort));
+        Directory.Delete(folder, true);
+    }
 }
