@@ -40,8 +40,12 @@ public class ArtLibraryTests
         var few = ArtLibrary.GameCatalogues.Take(6).ToArray();
         try
         {
+            var stale = Path.Combine(root, "art", "an-older-build");
+            Directory.CreateDirectory(stale);
+            File.WriteAllText(Path.Combine(stale, "index.txt"), "");
             var first = new Log { KeepLines = true };
             new ArtLibrary(root, first, few).WarmNow();
+            Assert.False(Directory.Exists(stale)); // an older build's pictures are cleared away
             Assert.True(first.Lines.Any(l => l.Contains("6 drawn, 0 from cache")), string.Join("\n", first.Lines));
 
             var second = new Log { KeepLines = true };

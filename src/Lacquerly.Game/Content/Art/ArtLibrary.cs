@@ -154,10 +154,30 @@ public sealed class ArtLibrary
             }
             // The index goes last: a cache without it is simply drawn again.
             File.WriteAllLines(Path.Combine(_cacheFolder!, "index.txt"), lines);
+            RemoveOtherBuilds();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"art: the picture cache could not be written ({ex.Message}); pictures will be drawn again next time");
+        }
+    }
+
+    /// <summary>Pictures cached by earlier builds are never read again: they go once this build's are saved.</summary>
+    private void RemoveOtherBuilds()
+    {
+        var current = new DirectoryInfo(_cacheFolder!);
+        if (current.Parent is null) return;
+        foreach (var other in current.Parent.EnumerateDirectories())
+        {
+            if (other.Name == current.Name) continue;
+            try
+            {
+                other.Delete(recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Info($"art: an old picture cache stays in {other.FullName} ({ex.Message})");
+            }
         }
     }
 
