@@ -15,6 +15,7 @@ public static class GameArt
         }
         list.Add((LoadingBottleArt.Bottle, LoadingBottleArt.DrawBottlePicture));
         list.Add((LoadingBottleArt.Polish, LoadingBottleArt.DrawPolishPicture));
+        list.Add((LoadingBottleArt.Back, LoadingBottleArt.DrawBackPicture));
         list.AddRange(Hand.HandArtCatalogue.Entries);
         return list;
     }

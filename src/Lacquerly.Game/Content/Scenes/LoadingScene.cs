@@ -1,3 +1,4 @@
+using Lacquerly.Game.Content.Art;
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Platform.Mathematics;
@@ -25,9 +26,12 @@ public static class LoadingScene
         splash.Child("Status").At(0, -250).Size(460, 40).Text("Getting your salon ready…", 22, Palette.Plum, bold: true, outline: Color.White);
 
         var bars = splash.Child("Bars").Fill();
-        var bottle = bars.Child("Bottle").At(0, 10).Size(200, 260);
-        var bottleFill = bottle.Child("Polish").Fill().Picture("loading_bottle_fill", keepSize: true).Filled(FillMethod.Vertical, 0f).NotHit();
-        bottle.Child("Glass").Fill().Picture("loading_bottle", keepSize: true).NotHit();
+        var bottle = bars.Child("Bottle").At(0, -28).Size(200, 260);
+        bottle.Child("Inside").Fill().Picture(LoadingBottleArt.Back, keepSize: true).NotHit();
+        var bottleFill = bottle.Child("Polish").At(LoadingBottleArt.PolishOffset.X, LoadingBottleArt.PolishOffset.Y)
+            .Size(LoadingBottleArt.PolishWidth, LoadingBottleArt.PolishHeight)
+            .Picture(LoadingBottleArt.Polish, keepSize: true).Filled(FillMethod.Vertical, 0f).NotHit();
+        bottle.Child("Glass").Fill().Picture(LoadingBottleArt.Bottle, keepSize: true).NotHit();
         var cosmetic = bars.Add<LoadingHandeler_CB>();
         cosmetic.slider = bottleFill.Image!;
 
