@@ -86,7 +86,8 @@ public static partial class DesignPanel
         }
         b.Hand.Circle = rings;
         panel.Add<Favourite_Color>().Favourite_Added = [.. rings.Select(r => r.Parent!)];
-        var swatch = panel.Child("ToneSwatch").Anchor(0, 1).Pivot(0, 1).At(18, -10).Size(40, 40).Picture(HandArt.ToneIcon(0), keepSize: true).NotHit();
+        var swatch = panel.Child("ToneSwatch").Anchor(0.5f, 1).Pivot(0.5f, 1).At(-98, -8).Size(38, 38).Picture(HandArt.ToneIcon(0), keepSize: true).NotHit();
+        swatch.Image!.PreserveAspect = true; // it shows the round tone first, then the chosen hand
         b.Hand.hand_Color = swatch.Object;
         return panel.Object;
     }
