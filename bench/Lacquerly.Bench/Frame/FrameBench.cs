@@ -47,10 +47,11 @@ public static class FrameBench
             Console.WriteLine($"ratio engine / bare  : {engine.Frame / bare.Frame:F2}");
             if (parts)
             {
-                // Where the backend's share of the frame goes: drawing into its own target, and the copy to the window.
-                var noCopy = RunEngine(layout, frames, width, height, copy: false);
+                // Where the backend's share of the frame goes: what drawing costs at all, and what reading the
+                // frame back from the window (an end-of-frame capture, as sharing a look does) adds when it happens.
+                var capturing = RunEngine(layout, frames, width, height, capture: true);
                 var noDraw = RunEngine(layout, frames, width, height, draw: false);
-                Console.WriteLine($"engine without the copy to the window: {noCopy.Frame:F3} ms/frame; without drawing at all: {noDraw.Frame:F3} ms/frame");
+                Console.WriteLine($"engine capturing every frame: {capturing.Frame:F3} ms/frame; without drawing at all: {noDraw.Frame:F3} ms/frame");
             }
         }
         finally
@@ -113,7 +114,7 @@ public static class FrameBench
         return new Timing(sw.Elapsed.TotalMilliseconds / frames, 0, 0);
     }
 
-    private static Timing RunEngine(SpriteField.Layout layout, int frames, int width, int height, bool draw = true, bool copy = true)
+    private static Timing RunEngine(SpriteField.Layout layout, int frames, int width, int height, bool draw = true, bool capture = false)
     {
         var engine = SpriteField.BuildEngine(layout, width, height);
         var log = new Log();
@@ -130,11 +131,12 @@ public static class FrameBench
             part.Restart();
             var list = engine.BuildDrawList();
             build += part.Elapsed.TotalMilliseconds;
+            // As the host does it: the game straight into the back buffer, end of frame before the swap.
             Raylib.BeginDrawing();
             if (draw) renderer.Draw(list, width, height);
-            if (draw && copy) Raylib.DrawTextureRec(gpu.Frame.Texture, new Rectangle(0, 0, gpu.TargetWidth, -gpu.TargetHeight), Vector2.Zero, Color.White);
-            Raylib.EndDrawing();
+            if (draw && capture) gpu.ReadWindow(width, height);
             engine.EndFrame();
+            Raylib.EndDrawing();
         }
         sw.Stop();
         return new Timing(sw.Elapsed.TotalMilliseconds / frames, step / frames, build / frames);

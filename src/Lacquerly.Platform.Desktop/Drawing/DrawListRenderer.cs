@@ -10,8 +10,9 @@ using RlColor = Raylib_cs.Color;
 namespace Lacquerly.Platform.Desktop.Drawing;
 
 /// <summary>
-/// Draws an engine draw list into the frame target: masks first (each mask set used this frame into its own
-/// target), then every command in order, with scissor clips and the mask shader where asked.
+/// Draws an engine draw list straight into the window's back buffer: masks first (each mask set used this
+/// frame into its own target), then every command in order, with scissor clips and the mask shader where
+/// asked. Call it between BeginDrawing and EndDrawing; what it drew stays readable there until the swap.
 /// </summary>
 internal sealed class DrawListRenderer
 {
@@ -44,9 +45,9 @@ internal sealed class DrawListRenderer
     public void Draw(DrawList list, int width, int height)
     {
         _gpu.EnsureTargets(width, height);
+        // Mask targets are drawn first: leaving texture mode puts the window's viewport back.
         PrepareMasks(list);
 
-        Raylib.BeginTextureMode(_gpu.Frame);
         Rlgl.DisableBackfaceCulling();
         // Colour blends as usual; alpha accumulates towards opaque so the finished frame is opaque everywhere.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -70,8 +71,6 @@ internal sealed class DrawListRenderer
         if (_scissorOn) Raylib.EndScissorMode();
         _scissorOn = false;
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        _gpu.HasFrame = true;
         LastCommandCount = drawn;
     }
 

@@ -8,15 +8,14 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Lacquerly.Platform.Desktop.Drawing;
 
 /// <summary>
-/// Owns every native drawing resource of one window: engine textures, text textures, the frame and mask
-/// targets, the shaders and the toast picture. All of them are loaded here and unloaded in <see cref="Dispose"/>,
+/// Owns every native drawing resource of one window: engine textures, text textures, the mask targets, the
+/// shaders and the toast picture. The game itself is drawn straight into the window's back buffer. All of them are loaded here and unloaded in <see cref="Dispose"/>,
 /// which must run while the window (and its GL context) still exists.
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
     private readonly Log _log;
     private readonly List<RenderTexture2D> _maskTargets = new();
-    private RenderTexture2D _frame;
     private (string Text, int Size) _pillKey;
     private RlTexture _pill;
     private bool _disposed;
@@ -55,25 +54,16 @@ internal sealed class GpuResources : IDisposable
     public int TargetWidth { get; private set; }
     public int TargetHeight { get; private set; }
 
-    /// <summary>The frame as the game drew it (no overlays): kept so a capture can read it at any time.</summary>
-    public RenderTexture2D Frame => _frame;
-
-    public bool HasFrame { get; set; }
-
-    /// <summary>Makes the frame and mask targets match the window; on a size change the old ones go.</summary>
+    /// <summary>Makes the mask targets match the window; on a size change the old ones go (new ones on demand).</summary>
     public void EnsureTargets(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (width == TargetWidth && height == TargetHeight && _frame.Id != 0) return;
-        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        if (width == TargetWidth && height == TargetHeight) return;
         foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
         _maskTargets.Clear();
-        _frame = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         TargetWidth = width;
         TargetHeight = height;
-        HasFrame = false;
     }
 
     /// <summary>The mask target for the n-th mask set drawn this frame (grown on demand, reused every frame).</summary>
@@ -109,28 +99,38 @@ internal sealed class GpuResources : IDisposable
         return new GpuTexture(_pill.Id, _pill.Width, _pill.Height);
     }
 
-    /// <summary>Reads the last drawn frame back as an engine texture (bottom-up rows, opaque).</summary>
-    public unsafe EngineTexture? ReadFrame()
+    /// <summary>
+    /// Reads what has been drawn into the window's back buffer so far, as an engine texture (bottom-up rows,
+    /// opaque); null when the window is not that size (minimised, or resized under us). Only meaningful between
+    /// BeginDrawing and EndDrawing with no render target bound: once the buffers swap, the back buffer holds
+    /// nothing defined.
+    /// </summary>
+    public unsafe EngineTexture? ReadWindow(int width, int height)
     {
-        if (!HasFrame || _frame.Id == 0) return null;
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        if (width <= 0 || height <= 0 || width != Raylib.GetRenderWidth() || height != Raylib.GetRenderHeight()) return null;
+        // Whatever is still queued belongs in the picture.
+        Rlgl.DrawRenderBatchActive();
+        byte* data = Rlgl.ReadScreenPixels(width, height);
+        if (data == null)
+        {
+            _log.Warn("capture: the window could not be read");
+            return null;
+        }
         try
         {
-            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                _log.Warn($"capture: unexpected frame format {image.Format}");
-                return null;
-            }
-            var texture = new EngineTexture(image.Width, image.Height, "screen");
-            // A render target's first row is the bottom of the picture, which is already the engine's order.
-            new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).CopyTo(texture.Pixels);
-            texture.MarkChanged(new RectInt(0, 0, texture.Width, texture.Height));
+            var texture = new EngineTexture(width, height, "screen");
+            var rows = new ReadOnlySpan<Color32>(data, width * height);
+            var pixels = texture.Pixels;
+            // The read hands rows back top row first (alpha set opaque); the engine keeps the bottom row first.
+            for (int y = 0; y < height; y++)
+                rows.Slice((height - 1 - y) * width, width).CopyTo(pixels.Slice(y * width, width));
+            texture.MarkChanged(new RectInt(0, 0, width, height));
             texture.Apply();
             return texture;
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(data);
         }
     }
 
@@ -144,8 +144,6 @@ internal sealed class GpuResources : IDisposable
         if (_pill.Id != 0) Raylib.UnloadTexture(_pill);
         foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
         _maskTargets.Clear();
-        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = default;
         if (MaskWriteShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(MaskWriteShader);
         if (MaskedShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(MaskedShader);
     }

@@ -35,8 +35,11 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Draws a picture with its alpha multiplied by the mask target at the same screen spot. Both targets are
-    /// the same size and both store the window's top row last, so the fragment position addresses them alike.
+    /// Draws a picture with its alpha multiplied by the mask target at the same screen spot. The picture goes
+    /// into the window's back buffer, the mask into a target of the same size drawn with the same top-left
+    /// projection and no flip: both keep the window's top row last (rows counted from the bottom, as GL counts
+    /// them), so the fragment position addresses them alike. Drawing the picture into a flipped target instead
+    /// would need the mask sampled at 1 - y.
     /// </summary>
     public const string Masked = """
         #version 330

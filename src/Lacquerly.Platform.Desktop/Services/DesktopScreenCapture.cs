@@ -6,8 +6,10 @@ using Lacquerly.Platform.Services;
 namespace Lacquerly.Platform.Desktop.Services;
 
 /// <summary>
-/// Reads back the last frame the window drew (without overlays such as toasts). Until a host draws, there is
-/// no frame and the capture is null.
+/// Reads back the frame the window drew, without overlays such as toasts. Made at the end of a frame (an
+/// end-of-frame routine, or the host's screenshots) it reads that frame from the window; made at any other
+/// time it gets the last frame read that way, or null when none was. Without a host running there is no frame
+/// and the capture is null.
 /// </summary>
 public sealed class DesktopScreenCapture : IScreenCapture
 {

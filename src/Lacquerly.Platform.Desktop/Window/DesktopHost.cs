@@ -9,9 +9,12 @@ namespace Lacquerly.Platform.Desktop.Window;
 /// <summary>
 /// Runs an engine in a desktop window until the window closes, the game asks to quit, or a scripted run's time
 /// is up. Each frame: the window size goes to the engine's screen, input is sampled (mouse as touch), the
-/// engine steps, its draw list is drawn, the overlays (toast) go on top, the frame is shown, and then the
-/// engine's end-of-frame work runs. Escape is the game's back key and never closes the window; F11 toggles
-/// full screen.
+/// engine steps, and its draw list is drawn straight into the window's back buffer. There is no off-screen
+/// copy of the frame: instead, while the game's frame is still in the back buffer, with nothing over it, the
+/// screenshots that are due are taken and the engine's end-of-frame work runs (so a capture made there reads
+/// exactly what the game drew). Only then do the overlays (toast, finger marks) go on top and the frame is
+/// shown. Captures made at any other time get the last frame read (see <see cref="FrameGrab"/>). Escape is
+/// the game's back key and never closes the window; F11 toggles full screen.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -73,8 +76,8 @@ public sealed class DesktopHost
             var input = new InputMapper();
             var script = _options.Script.Count > 0 ? new ScriptPlayer(_options.Script) : null;
             var shots = _options.Screenshots.ToList();
-            var frameSource = gpu;
-            if (capture is not null) capture.Source = frameSource.ReadFrame;
+            var grab = new FrameGrab(gpu);
+            if (capture is not null) capture.Source = grab.Capture;
 
             float run = 0f;
             int frame = 0;
@@ -116,30 +119,36 @@ public sealed class DesktopHost
 
                 var list = _engine.BuildDrawList();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
                 renderer.Draw(list, width, height);
-                // Render targets keep the window's top row last, hence the negative source height.
-                Raylib.DrawTextureRec(gpu.Frame.Texture, new Rectangle(0, 0, gpu.TargetWidth, -gpu.TargetHeight),
-                    System.Numerics.Vector2.Zero, Color.White);
-                overlay.Draw(toast, input, width, height);
-                Raylib.EndDrawing();
 
                 run += dt;
                 frame++;
                 report.Frames = frame;
                 report.RunSeconds = run;
 
-                for (int i = shots.Count - 1; i >= 0; i--)
+                // The game's frame, and nothing else, is in the back buffer until the overlays go on.
+                grab.Open(width, height);
+                try
                 {
-                    var s = shots[i];
-                    bool due = (s.AtSeconds is { } at && run + 1e-4f >= at) || (s.AtFrame is { } f && frame >= f);
-                    if (!due) continue;
-                    shots.RemoveAt(i);
-                    if (SaveScreenshot(gpu, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
+                    for (int i = shots.Count - 1; i >= 0; i--)
+                    {
+                        var s = shots[i];
+                        bool due = (s.AtSeconds is { } at && run + 1e-4f >= at) || (s.AtFrame is { } f && frame >= f);
+                        if (!due) continue;
+                        shots.RemoveAt(i);
+                        if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
+                    }
+
+                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
+                    _engine.EndFrame();
+                }
+                finally
+                {
+                    grab.Close();
                 }
 
-                _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
-                _engine.EndFrame();
+                overlay.Draw(toast, input, width, height);
+                Raylib.EndDrawing();
 
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
                 toast?.Update(dt);
@@ -163,11 +172,11 @@ public sealed class DesktopHost
         }
     }
 
-    private bool SaveScreenshot(GpuResources gpu, string path, DesktopScreenCapture? capture)
+    private bool SaveScreenshot(FrameGrab grab, string path, DesktopScreenCapture? capture)
     {
         if (capture is not null) return capture.SaveScreenshot(path);
         // Without the desktop capture service the host still writes its own frames.
-        var own = new DesktopScreenCapture(_engine.Log) { Source = gpu.ReadFrame };
+        var own = new DesktopScreenCapture(_engine.Log) { Source = grab.Capture };
         return own.SaveScreenshot(path);
     }
 }

@@ -197,6 +197,79 @@ public class DesktopHostTests
         Assert.True(counts[^1] >= 5);
     }
 
+    [WindowFact]
+    public void End_of_frame_captures_and_screenshots_hold_the_game_but_not_the_toast_over_it()
+    {
+        using var root = new TempFolder();
+        var scene = new WindowScene(new DesktopPaths(root.Path));
+        var shot = root.File("shots/toast-up.png");
+        var captures = scene.Engine.CreateObject("Captures").AddComponent<FrameCaptures>();
+        captures.ToastAt = 5;
+        captures.EndOfFrameAt = new[] { 3, 30 };
+
+        DesktopHost.Run(scene.Engine, new DesktopOptions
+        {
+            FixedDeltaTime = Dt,
+            QuitAfterSeconds = 0.6f,
+            Screenshots = new[] { ScreenshotShot.AtFrameNumber(30, shot) },
+        });
+
+        var before = captures.EndOfFrame[3];
+        var during = captures.EndOfFrame[30];
+        Assert.NotNull(before);
+        Assert.NotNull(during);
+        Assert.True(captures.ToastOpacity[30] > 0.99f, $"the toast was fully up at the second capture ({captures.ToastOpacity[30]})");
+        // The scene does not change: with the toast left out, the frames match pixel for pixel.
+        Assert.Equal(0, Differing(before!, (x, y) => during!.GetPixel(x, y)));
+        var file = new PixelReader(shot);
+        Assert.Equal((540, 960), (file.Width, file.Height));
+        Assert.Equal(0, Differing(before!, (x, y) => file.At(x, 960 - 1 - y)));
+
+        // Read from the window, the capture still has the engine's row order (row 0 at the bottom), masks included.
+        Assert.Equal((540, 960), (during!.Width, during.Height));
+        Color32 At((int X, int Y) p, int dy = 0) => during.GetPixel(p.X, 960 - 1 - (p.Y + dy));
+        AssertColour(WindowScene.Red, At(WindowScene.RedAt), "captured red sprite");
+        AssertColour(WindowScene.Yellow, At(WindowScene.TwoToneAt, -25), "captured two-tone, top");
+        AssertColour(WindowScene.Blue, At(WindowScene.TwoToneAt, 25), "captured two-tone, bottom");
+        AssertColour(WindowScene.Magenta, during.GetPixel(WindowScene.MaskedAt.X - 50, 960 - 1 - WindowScene.MaskedAt.Y), "captured, inside the mask");
+        AssertColour(WindowScene.Lime, during.GetPixel(WindowScene.MaskedAt.X + 50, 960 - 1 - WindowScene.MaskedAt.Y), "captured, outside the mask");
+        AssertColour(WindowScene.Orange, At(WindowScene.ButtonAt, -30), "captured button, top");
+    }
+
+    [WindowFact]
+    public void A_capture_made_outside_the_end_of_the_frame_gets_the_last_frame_read()
+    {
+        using var root = new TempFolder();
+        var scene = new WindowScene(new DesktopPaths(root.Path));
+        var captures = scene.Engine.CreateObject("Captures").AddComponent<FrameCaptures>();
+        captures.Recolour = scene.GreenTexture;
+        captures.RecolourAt = 6;
+        captures.OutsideAt = new[] { 2, 8 };
+        captures.EndOfFrameAt = new[] { 4, 8 };
+
+        DesktopHost.Run(scene.Engine, new DesktopOptions { FixedDeltaTime = Dt, QuitAfterSeconds = 0.3f });
+
+        // Before any frame was read there is nothing to hand out.
+        Assert.Null(captures.Outside[2]);
+        // Later, the frame read at frame 4: green, although the window has shown the cyan repaint since.
+        var stale = captures.Outside[8];
+        Assert.NotNull(stale);
+        Assert.NotSame(captures.EndOfFrame[4], stale);
+        Assert.Equal(0, Differing(captures.EndOfFrame[4]!, (x, y) => stale!.GetPixel(x, y)));
+        var greenTop = (WindowScene.GreenAt.X, 960 - 1 - (WindowScene.GreenAt.Y - 30));
+        AssertColour(WindowScene.Green, stale!.GetPixel(greenTop.Item1, greenTop.Item2), "outside capture, green top");
+        AssertColour(WindowScene.Cyan, captures.EndOfFrame[8]!.GetPixel(greenTop.Item1, greenTop.Item2), "end-of-frame capture, repainted top");
+    }
+
+    private static int Differing(Texture2D expected, Func<int, int, Color32> actual)
+    {
+        int n = 0;
+        for (int y = 0; y < expected.Height; y++)
+            for (int x = 0; x < expected.Width; x++)
+                if (!PixelReader.Near(expected.GetPixel(x, y), actual(x, y), 2)) n++;
+        return n;
+    }
+
     private static void AssertColour(Color32 expected, Color32 actual, string what) =>
         Assert.True(PixelReader.Near(expected, actual), $"{what}: expected {expected}, got {actual}");
 }
@@ -226,6 +299,44 @@ public sealed class CaptureAt : Component
     protected override void OnFrame()
     {
         if (++_frames == 5) Done?.Invoke(Engine.Services.ScreenCapture.CaptureScreen());
+    }
+}
+
+/// <summary>
+/// Captures the screen at chosen frames: from an end-of-frame routine (the way sharing a look does it) or
+/// straight from the frame callback; can also put a toast up and repaint a texture at given frames.
+/// </summary>
+public sealed class FrameCaptures : Component
+{
+    public int[] EndOfFrameAt { get; set; } = Array.Empty<int>();
+    public int[] OutsideAt { get; set; } = Array.Empty<int>();
+    public int ToastAt { get; set; } = -1;
+    public Texture2D? Recolour { get; set; }
+    public int RecolourAt { get; set; } = -1;
+
+    public Dictionary<int, Texture2D?> EndOfFrame { get; } = new();
+    public Dictionary<int, Texture2D?> Outside { get; } = new();
+    public Dictionary<int, float> ToastOpacity { get; } = new();
+    private int _frames;
+
+    protected override void OnFrame()
+    {
+        int frame = ++_frames;
+        if (frame == ToastAt) Engine.Services.Toast.Show("Saved to your gallery", false);
+        if (frame == RecolourAt && Recolour is { } t)
+        {
+            t.SetPixels32(0, t.Height / 2, t.Width, t.Height / 2, Enumerable.Repeat(WindowScene.Cyan, t.Width * (t.Height / 2)).ToArray());
+            t.Apply();
+        }
+        if (OutsideAt.Contains(frame)) Outside[frame] = Engine.Services.ScreenCapture.CaptureScreen();
+        if (EndOfFrameAt.Contains(frame)) StartRoutine(TakeAtEnd(frame));
+    }
+
+    private System.Collections.IEnumerator TakeAtEnd(int frame)
+    {
+        yield return Lacquerly.Platform.Timing.Wait.EndOfFrame;
+        EndOfFrame[frame] = Engine.Services.ScreenCapture.CaptureScreen();
+        ToastOpacity[frame] = (Engine.Services.Toast as DesktopToast)?.Opacity ?? 0f;
     }
 }
 
