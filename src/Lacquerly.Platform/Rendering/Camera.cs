@@ -33,9 +33,8 @@ public sealed class Camera : Component
 
     protected internal override void OnDeactivated() => Engine.Rendering.RemoveCamera(this);
 
-    /// <summary>The camera tagged "MainCamera" (or the first active camera).</summary>
-    public static Camera? Main(Engine engine) =>
-        engine.FindWithTag(MainCameraTag)?.GetComponent<Camera>() ?? engine.FindObjectOfType<Camera>();
+    /// <summary>The active camera tagged "MainCamera" (or the first active camera).</summary>
+    public static Camera? Main(Engine engine) => engine.Rendering.MainCamera;
 
     public Vector2 ViewSize => new(OrthographicSize * 2f * Aspect, OrthographicSize * 2f);
 

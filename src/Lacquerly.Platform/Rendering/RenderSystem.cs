@@ -87,6 +87,17 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
+    /// <summary>The active camera tagged "MainCamera", else the first active camera; found without walking the scenes.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.SceneObject.Tag == Camera.MainCameraTag) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
     internal void AddMask(SpriteMask mask)
     {
         if (!_masks.Contains(mask)) _masks.Add(mask);

@@ -40,4 +40,19 @@ public class CameraScreenTests
         camera.ResetAspect();
         Assert.Equal(world.Engine.Screen.Aspect, camera.Aspect);
     }
+
+    [Fact]
+    public void The_main_camera_is_the_active_one_tagged_so_else_the_first_active_one()
+    {
+        var world = new CoreWorld();
+        Assert.Null(Camera.Main(world.Engine));
+        var plain = world.Engine.CreateObject("Plain").AddComponent<Camera>();
+        Assert.Same(plain, Camera.Main(world.Engine));
+        var tagged = world.Engine.CreateObject("Main");
+        tagged.Tag = Camera.MainCameraTag;
+        var main = tagged.AddComponent<Camera>();
+        Assert.Same(main, Camera.Main(world.Engine));
+        tagged.SetActive(false);
+        Assert.Same(plain, Camera.Main(world.Engine));
+    }
 }
