@@ -61,6 +61,16 @@ public static class IconKit
         return p;
     }
 
+    /// <summary>The outline of <paramref name="path"/> with its corners rounded off by <paramref name="radius"/>.</summary>
+    public static SKPath CornersRounded(SKPath path, float radius)
+    {
+        var rounded = new SKPath();
+        using var corner = SKPathEffect.CreateCorner(radius);
+        using var paint = new SKPaint { PathEffect = corner };
+        paint.GetFillPath(path, rounded);
+        return rounded;
+    }
+
     public static SKPath Rounded(float l, float t, float r, float b, float radius) => UiPaint.RoundRect(new SKRect(l, t, r, b), radius);
 
     /// <summary>A diagonal "off" slash with a white edge so it reads over any glyph.</summary>

@@ -77,10 +77,7 @@ public static partial class Icons
         pail.LineTo(54, 82);
         pail.LineTo(20, 82);
         pail.Close();
-        using var rounded = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(7))
-        using (var p = new SKPaint { PathEffect = corner })
-            p.GetFillPath(pail, rounded);
+        using var rounded = CornersRounded(pail, 7);
         using var handle = new SKPath();
         handle.AddArc(new SKRect(18, 14, 56, 56), 190, 160);
         using var handleThick = Thick(handle, 5);
@@ -300,10 +297,7 @@ public static partial class Icons
         bin.LineTo(68, 84);
         bin.LineTo(28, 84);
         bin.Close();
-        using var rounded = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(6))
-        using (var p = new SKPaint { PathEffect = corner })
-            p.GetFillPath(bin, rounded);
+        using var rounded = CornersRounded(bin, 6);
         Glyph(c, rounded, UiColors.Coral);
         using (var ribs = UiPaint.Stroke(UiColors.WithAlpha(SKColors.White, 0.75f), 3.5f))
         {

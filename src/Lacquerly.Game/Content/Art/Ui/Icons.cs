@@ -66,10 +66,7 @@ public static partial class Icons
             if (i == 0) gear.MoveTo(pt); else gear.LineTo(pt);
         }
         gear.Close();
-        using var rounded = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(4))
-        using (var p = new SKPaint { PathEffect = corner })
-            p.GetFillPath(gear, rounded);
+        using var rounded = CornersRounded(gear, 4);
         using var hole = Circle(48, 48, 12);
         using var shape = Minus(rounded, hole);
         Glyph(c, shape, UiColors.LilacDeep);
@@ -107,10 +104,7 @@ public static partial class Icons
         s.LineTo(30, 58);
         s.LineTo(16, 58);
         s.Close();
-        using var rounded = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(6))
-        using (var p = new SKPaint { PathEffect = corner })
-            p.GetFillPath(s, rounded);
+        using var rounded = CornersRounded(s, 6);
         Glyph(c, rounded, UiColors.SkyDeep);
     }
 
@@ -263,10 +257,7 @@ public static partial class Icons
         tri.LineTo(66, 47);
         tri.LineTo(39, 64);
         tri.Close();
-        using var rounded = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(5))
-        using (var p = new SKPaint { PathEffect = corner })
-            p.GetFillPath(tri, rounded);
+        using var rounded = CornersRounded(tri, 5);
         UiPaint.Shadow(c, rounded, 1.5f, 2, new SKColor(0xA0, 0x30, 0x10, 110));
         using var white = UiPaint.Fill(SKColors.White);
         c.DrawPath(rounded, white);
