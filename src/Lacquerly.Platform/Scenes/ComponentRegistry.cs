@@ -18,8 +18,6 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Engine engine) => _engine = engine;
 
-    public int FrameListCount => _frame.Count;
-
     public void Activated(Component c)
     {
         var (frame, physics) = Overrides(c.GetType());

@@ -147,7 +147,6 @@ public class Transform : Component
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        OnParentChanged();
         if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.RefreshActivation();
     }
 
@@ -159,10 +158,6 @@ public class Transform : Component
         ParentInternal = parent;
         parent._children.Add(this);
         if (parent.SceneObject.Scene != SceneObject.Scene) SceneObject.MoveToScene(parent.SceneObject.Scene);
-    }
-
-    protected virtual void OnParentChanged()
-    {
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button/Label").</summary>

@@ -45,19 +45,6 @@ internal sealed class RoutineRunner
         }
     }
 
-    public void StopAllOf(SceneObject obj)
-    {
-        for (int i = _routines.Count - 1; i >= 0; i--)
-        {
-            var r = _routines[i];
-            if (r.Owner.SceneObject == obj)
-            {
-                r.IsDone = true;
-                _routines.RemoveAt(i);
-            }
-        }
-    }
-
     /// <summary>The routine phase of a frame.</summary>
     public void RunFrame()
     {

@@ -27,8 +27,6 @@ internal sealed class Scheduler
     public void Cancel(Component owner, string? method) =>
         _entries.RemoveAll(e => e.Owner == owner && (method is null || e.Name == method));
 
-    public void CancelAllOf(SceneObject obj) => _entries.RemoveAll(e => e.Owner.SceneObject == obj);
-
     public bool IsScheduled(Component owner, string method) => _entries.Exists(e => e.Owner == owner && e.Name == method);
 
     public void Run()
