@@ -179,7 +179,6 @@ public sealed class Engine
         Routines.StopAll(c);
         Scheduler.Cancel(c, null);
         Tweens.Kill(c);
-        if (c is Transform) Tweens.Kill(c);
         if (c.Created) Registry.Guard(c, c.OnDestroyed, nameof(Component.OnDestroyed));
         c.IsDestroyed = true;
     }
