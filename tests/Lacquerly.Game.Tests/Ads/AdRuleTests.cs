@@ -1,6 +1,6 @@
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.Tests.Harness;
-using Lacquerly.Platform.Services.Recording;
+using Lacquerly.Platform.Testing;
 
 namespace Lacquerly.Game.Tests.Ads;
 

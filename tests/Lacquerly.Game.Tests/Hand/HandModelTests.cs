@@ -271,7 +271,7 @@ public class HandModelTests
     public void A_look_tap_clicks_only_when_the_look_is_applied(bool work, int clicks)
     {
         using var s = new DesignSession();
-        var audio = new Lacquerly.Platform.Audio.RecordingAudioOutput();
+        var audio = new Lacquerly.Platform.Testing.RecordingAudioOutput();
         s.Game.Engine.Audio.Output = audio;
         s.Hand.Is_Use = work;
         int vibrations = s.Vibrations;

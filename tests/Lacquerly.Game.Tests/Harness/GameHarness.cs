@@ -4,7 +4,7 @@ using Lacquerly.Game.Content.Art;
 using Lacquerly.Game.Content.Scenes;
 using Lacquerly.Platform;
 using Lacquerly.Platform.Scenes;
-using Lacquerly.Platform.Services.Recording;
+using Lacquerly.Platform.Testing;
 using Lacquerly.Platform.Storage;
 
 namespace Lacquerly.Game.Tests.Harness;

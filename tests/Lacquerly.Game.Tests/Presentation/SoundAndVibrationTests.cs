@@ -1,3 +1,4 @@
+using Lacquerly.Platform.Testing;
 using Lacquerly.Game.App;
 using Lacquerly.Game.Presentation;
 using Lacquerly.Game.Tests.Harness;

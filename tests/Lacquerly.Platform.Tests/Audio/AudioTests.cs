@@ -1,3 +1,4 @@
+using Lacquerly.Platform.Testing;
 using Lacquerly.Platform.Audio;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Tests.TestSupport;

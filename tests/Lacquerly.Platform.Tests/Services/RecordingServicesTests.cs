@@ -1,7 +1,7 @@
 using System.Net;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
-using Lacquerly.Platform.Services.Recording;
+using Lacquerly.Platform.Testing;
 
 namespace Lacquerly.Platform.Tests.Services;
 

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>One analytics event as it was reported; the parameters are a copy taken at the call.</summary>
 public sealed record RecordedEvent(string Name, IReadOnlyDictionary<string, object> Parameters)

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Keeps every vibration asked for, in order.</summary>
 public sealed class RecordingVibrator : IVibrator

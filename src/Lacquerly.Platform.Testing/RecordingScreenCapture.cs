@@ -1,6 +1,6 @@
 using Lacquerly.Platform.Rendering;
 
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Answers captures with a copy of <see cref="Frame"/> (a real capture is a new texture each time, and

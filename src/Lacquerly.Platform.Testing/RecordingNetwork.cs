@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Reachability and probe answers set by the test. A probe answers <see cref="NextProbe"/> at once, or, while

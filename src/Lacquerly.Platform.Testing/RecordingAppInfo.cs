@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Fixed folders from the test; a quit is only noted.</summary>
 public sealed class RecordingAppInfo : IAppInfo

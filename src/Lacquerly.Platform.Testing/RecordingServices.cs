@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// A full set of recording services, typed, and the <see cref="EngineServices"/> that holds them. Folders

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Keeps every address opened; answers <see cref="Accepts"/> (true unless the test says otherwise).</summary>
 public sealed class RecordingBrowser : IBrowser

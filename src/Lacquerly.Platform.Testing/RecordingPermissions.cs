@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Permissions granted or not as the test says (<see cref="GrantedByDefault"/> for those it never named).

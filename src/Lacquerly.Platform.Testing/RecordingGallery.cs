@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Keeps the pictures it is given. It writes nothing to disk unless <see cref="WriteFiles"/> is set; the

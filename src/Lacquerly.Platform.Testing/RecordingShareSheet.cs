@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Keeps every share asked for.</summary>
 public sealed class RecordingShareSheet : IShareSheet

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Keeps every event reported, in order.</summary>
 public sealed class RecordingAnalytics : IEventAnalytics

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Keeps every message shown.</summary>
 public sealed class RecordingToast : IToast

@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>Remote configuration with answers the test sets. Keys not set read as the caller's default.</summary>
 public sealed class RecordingRemoteConfig : IRemoteConfig

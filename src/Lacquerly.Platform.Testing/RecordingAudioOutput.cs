@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Audio;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// An output for tests: records every play, stop and master-volume call. A voice plays until it is stopped;

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Lacquerly.Platform.Services.Recording;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Web requests answered from canned responses per address. An address with no answer fails as a 404.

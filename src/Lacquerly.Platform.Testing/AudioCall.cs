@@ -1,4 +1,4 @@
-namespace Lacquerly.Platform.Audio;
+namespace Lacquerly.Platform.Testing;
 
 public enum AudioCallKind
 {

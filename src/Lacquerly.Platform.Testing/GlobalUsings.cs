@@ -1,0 +1,2 @@
+global using Lacquerly.Platform.Audio;
+global using Lacquerly.Platform.Services;
