@@ -221,6 +221,47 @@ public class GestureTests
         Assert.Equal(0f, item.Transform.LocalEulerAngles.X, 1);
     }
 
+    [Theory]
+    [InlineData(true, 1.5f, 0.75f)]   // the point between the fingers stays put: the item moves out with the spread
+    [InlineData(false, 1f, 0.5f)]
+    public void Pinching_about_the_centre_moves_the_item_out_with_the_spread(bool aboutCentre, float expectedX, float expectedY)
+    {
+        var (w, item) = ItemAt(new Vector2(1f, 0.5f));
+        var pinch = item.AddComponent<PinchScale>();
+        pinch.ScaleAboutCentre = aboutCentre;
+        Spread(w, 50);
+        w.Frames();
+        Spread(w, 62.5f);
+        w.Frames();
+        Spread(w, 75);
+        w.Frames();
+
+        Assert.Equal(1.5f, item.Transform.LocalScale.X, 3);
+        Assert.Equal(expectedX, item.Transform.Position.X, 3);
+        Assert.Equal(expectedY, item.Transform.Position.Y, 3);
+        Assert.Equal(0f, item.Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 1f)]        // swung a quarter turn about the point between the fingers
+    [InlineData(false, 1f, 0f)]
+    public void Twisting_about_the_centre_swings_the_item_round_it(bool aboutCentre, float expectedX, float expectedY)
+    {
+        var (w, item) = ItemAt(new Vector2(1f, 0f));
+        var twist = item.AddComponent<TwistRotate>();
+        twist.RotateAboutCentre = aboutCentre;
+        Spread(w, 60, 0);
+        w.Frames();
+        Spread(w, 60, 45);
+        w.Frames();
+        Spread(w, 60, 90);
+        w.Frames();
+
+        Assert.Equal(90f, item.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(expectedX, item.Transform.Position.X, 3);
+        Assert.Equal(expectedY, item.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void Twisting_a_mirrored_item_turns_it_the_same_way_on_screen()
     {

@@ -23,24 +23,12 @@ public class PinchScale : GestureComponent
 
     protected internal override void OnFrame()
     {
-        var fingers = EligibleFingers();
-        if (!GateOpen || fingers.Count < 2)
-        {
-            SetGestureActive(false);
-            return;
-        }
-        SetGestureActive(true);
-        if (!IsGestureActive) return;
+        if (FingersForTwoFingerGesture() is not { } fingers) return;
         float f = TouchGestureTracker.GetPinchRatio(fingers);
         if (Sensitivity != 1f && f > 0f) f = MathF.Pow(f, Sensitivity);
         LastFactor = f;
         if (f == 1f || !float.IsFinite(f) || f <= 0f) return;
-        if (ScaleAboutCentre && MainCamera is { } cam)
-        {
-            var c = cam.ScreenToWorldPoint(TouchGestureTracker.GetScreenCentre(fingers));
-            var p = Transform.Position;
-            Transform.Position = new Vector3(c.X + (p.X - c.X) * f, c.Y + (p.Y - c.Y) * f, p.Z);
-        }
+        if (ScaleAboutCentre) MoveAboutFingerCentre(fingers, Matrix3x2.CreateScale(f));
         ApplyScale(f);
     }
 
