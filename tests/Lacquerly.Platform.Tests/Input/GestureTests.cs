@@ -243,6 +243,28 @@ public class GestureTests
     }
 
     [Theory]
+    [InlineData(2f, 2f, 1f, 0.5f)]          // already at its largest: it neither grows nor slides away from the fingers
+    [InlineData(1.6f, 2f, 1.25f, 0.625f)]   // stopped at the largest on the way: it moves out only as far as it grew
+    public void Pinching_about_the_centre_moves_the_item_only_as_far_as_it_grows(float startScale, float expectedScale, float expectedX, float expectedY)
+    {
+        var (w, item) = ItemAt(new Vector2(1f, 0.5f));
+        item.Transform.LocalScale = new Vector3(startScale, startScale, 1);
+        var pinch = item.AddComponent<PinchScale>();
+        pinch.MaxScale = 2f;
+        pinch.ScaleAboutCentre = true;
+        Spread(w, 50);
+        w.Frames();
+        Spread(w, 62.5f);
+        w.Frames();
+        Spread(w, 75);
+        w.Frames();
+
+        Assert.Equal(expectedScale, item.Transform.LocalScale.X, 3);
+        Assert.Equal(expectedX, item.Transform.Position.X, 3);
+        Assert.Equal(expectedY, item.Transform.Position.Y, 3);
+    }
+
+    [Theory]
     [InlineData(true, 0f, 1f)]        // swung a quarter turn about the point between the fingers
     [InlineData(false, 1f, 0f)]
     public void Twisting_about_the_centre_swings_the_item_round_it(bool aboutCentre, float expectedX, float expectedY)
