@@ -164,5 +164,22 @@ public class GameStaticsTests
         Assert.Equal([$"{FixtureName}.Gone", $"{FixtureName}.Count", $"{FixtureName}.Tint"], needless);
     }
 
+    private static class ClearingFixture
+    {
+        public static List<int> Items = [1];
+
+        public static void Reset() => Items.Clear();
+    }
+
+    [Fact]
+    public void A_reset_that_empties_a_list_instead_of_giving_a_new_one_is_reported_and_the_list_is_kept()
+    {
+        var findings = StaticsAudit.Audit([typeof(ClearingFixture)], ClearingFixture.Reset, FixtureTables);
+
+        var refused = Assert.Single(findings.Refused);
+        Assert.StartsWith("the reset failed", refused);
+        Assert.NotNull(ClearingFixture.Items);
+    }
+
     private static string FieldOf(string line) => line.Split(' ', ':')[0];
 }

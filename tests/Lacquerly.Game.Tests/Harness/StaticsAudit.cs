@@ -106,7 +106,15 @@ public static class StaticsAudit
                     refused.Add($"{NameOf(field)}: the audit has no second value of {Show(field.FieldType)} to try; teach it one");
                 }
             }
-            reset();
+            try
+            {
+                reset();
+            }
+            catch (Exception ex)
+            {
+                refused.Add($"the reset failed once the statics held other values ({ex.GetType().Name}: {ex.Message}); it must give each static its value, not change what one holds");
+                return new Findings(notReset, refused, mutable.Select(NameOf).ToList());
+            }
             foreach (var field in tried)
             {
                 var now = field.GetValue(null);
@@ -120,7 +128,7 @@ public static class StaticsAudit
         return new Findings(notReset, refused, mutable.Select(NameOf).ToList());
     }
 
-    /// <summary>The static readonly fields the table list names that exist and still need the list to be allowed.</summary>
+    /// <summary>Entries of the table list that name no static field, one that is not readonly, or one allowed without the list.</summary>
     public static IEnumerable<string> NeedlessTableEntries(IEnumerable<Type> types, IReadOnlyDictionary<string, string> tables)
     {
         var fields = StaticFields(types).ToDictionary(NameOf);
