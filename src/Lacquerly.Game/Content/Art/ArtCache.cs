@@ -65,6 +65,7 @@ internal static class ArtCache
             var place = new Dictionary<string, int>(StringComparer.Ordinal);
             for (int i = 0; i < catalogue.Count; i++) place.TryAdd(catalogue[i].Name, i);
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            var wanted = new List<Entry>();
             foreach (var line in lines.Skip(1))
             {
                 var entry = Entry.Parse(line);
@@ -74,9 +75,18 @@ internal static class ArtCache
                     continue;
                 }
                 if (!place.TryGetValue(entry.Name, out int at) || !seen.Add(entry.Name)) continue;
-                var problem = entry.File == FileOf(at) ? TryLoad(folder, entry, add, log) : $"points at {entry.File}";
-                if (problem is null) loaded++;
-                else damage.Add($"'{entry.Name}' {problem}");
+                if (entry.File == FileOf(at)) wanted.Add(entry);
+                else damage.Add($"'{entry.Name}' points at {entry.File}");
+            }
+            // Checking and decoding is most of a launch from the cache: it runs on every core, in index order
+            // (the first screen's pictures first) as far as the cores allow.
+            var problems = new string?[wanted.Count];
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            Parallel.For(0, wanted.Count, options, i => problems[i] = TryLoad(folder, wanted[i], add, log));
+            for (int i = 0; i < wanted.Count; i++)
+            {
+                if (problems[i] is null) loaded++;
+                else damage.Add($"'{wanted[i].Name}' {problems[i]}");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -92,6 +102,18 @@ internal static class ArtCache
     }
 
     private static string? TryLoad(string folder, Entry entry, Action<ArtImage> add, Log log)
+    {
+        try
+        {
+            return TryLoadFile(folder, entry, add, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read ({ex.Message})";
+        }
+    }
+
+    private static string? TryLoadFile(string folder, Entry entry, Action<ArtImage> add, Log log)
     {
         var path = Path.Combine(folder, entry.File);
         var info = new FileInfo(path);
@@ -116,16 +138,23 @@ internal static class ArtCache
         try
         {
             Directory.CreateDirectory(folder);
-            var lines = new List<string>();
-            var written = new HashSet<string>(StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var kept = new List<(int At, ArtImage Image)>();
             for (int i = 0; i < catalogue.Count; i++)
             {
                 var name = catalogue[i].Name;
-                if (!images.TryGetValue(name, out var image) || !written.Add(name) || name.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0) continue;
-                var file = FileOf(i);
+                if (images.TryGetValue(name, out var image) && seen.Add(name) && name.AsSpan().IndexOfAny('\t', '\n', '\r') < 0) kept.Add((i, image));
+            }
+            // Encoding is the slow part of writing the cache, so it runs on every core; the lines keep catalogue order.
+            var lines = new string[kept.Count];
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            Parallel.For(0, kept.Count, options, k =>
+            {
+                var (at, image) = kept[k];
+                var file = FileOf(at);
                 var path = Path.Combine(folder, file);
                 byte[] png;
-                if (fresh.Contains(name) || !File.Exists(path))
+                if (fresh.Contains(image.Name) || !File.Exists(path))
                 {
                     png = image.ToPng();
                     WriteReplacing(path, png);
@@ -134,19 +163,27 @@ internal static class ArtCache
                 {
                     png = File.ReadAllBytes(path);
                 }
-                lines.Add(new Entry(name, image.PivotX, image.PivotY, file, image.Width, image.Height, png.Length,
-                    Convert.ToHexStringLower(SHA256.HashData(png))).Line);
-            }
-            lines.Insert(0, $"{Header}\t{lines.Count.ToString(CultureInfo.InvariantCulture)}");
+                lines[k] = new Entry(image.Name, image.PivotX, image.PivotY, file, image.Width, image.Height, png.Length,
+                    Convert.ToHexStringLower(SHA256.HashData(png))).Line;
+            });
+            lines = [$"{Header}\t{lines.Length.ToString(CultureInfo.InvariantCulture)}", .. lines];
             // The index goes last: a cache without it is simply drawn again.
             WriteReplacing(Path.Combine(folder, IndexFile), System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
             RemoveOtherBuilds(folder, log);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (IsWriteFailure(ex))
         {
-            log.Warn($"art: the picture cache could not be written ({ex.Message}); pictures will be drawn again next time");
+            var reason = ex is AggregateException many ? many.InnerExceptions[0].Message : ex.Message;
+            log.Warn($"art: the picture cache could not be written ({reason}); pictures will be drawn again next time");
         }
     }
+
+    private static bool IsWriteFailure(Exception ex) => ex switch
+    {
+        IOException or UnauthorizedAccessException => true,
+        AggregateException many => many.InnerExceptions.All(IsWriteFailure),
+        _ => false,
+    };
 
     /// <summary>Writes beside the file and renames over it, so a reader sees the old file or the new one, never half.</summary>
     private static void WriteReplacing(string path, byte[] bytes)
