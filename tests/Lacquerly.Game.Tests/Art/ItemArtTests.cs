@@ -84,6 +84,20 @@ public class ItemArtTests
     }
 
     [Fact]
+    public void Files_drawn_side_by_side_on_many_cores_are_the_files_drawn_alone()
+    {
+        // The library draws item art in parallel with everything else; the SVG reader must not share state.
+        var kinds = ItemArt.All.SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
+        var alone = ItemArt.All.ToDictionary(k => k.PictureName, k => ItemArt.Draw(k).Rgba);
+
+        var together = new ArtImage[kinds.Length];
+        Parallel.For(0, kinds.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = ItemArt.Draw(kinds[i]));
+
+        for (int i = 0; i < kinds.Length; i++)
+            Assert.True(together[i].Rgba.AsSpan().SequenceEqual(alone[kinds[i].PictureName]), $"{kinds[i].File} differs when drawn beside others");
+    }
+
+    [Fact]
     public void The_example_heart_is_glossy_pink_in_the_middle_and_clear_around()
     {
         var heart = ItemArt.Kinds(ItemFolder.Examples).Single(k => k.File == "heart.svg");
