@@ -81,8 +81,7 @@ internal static class ArtCache
             // Checking and decoding is most of a launch from the cache: it runs on every core, in index order
             // (the first screen's pictures first) as far as the cores allow.
             var problems = new string?[wanted.Count];
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            Parallel.For(0, wanted.Count, options, i => problems[i] = TryLoad(folder, wanted[i], add, log));
+            Parallel.For(0, wanted.Count, ArtLibrary.Workers, i => problems[i] = TryLoad(folder, wanted[i], add, log));
             for (int i = 0; i < wanted.Count; i++)
             {
                 if (problems[i] is null) loaded++;
@@ -147,8 +146,7 @@ internal static class ArtCache
             }
             // Encoding is the slow part of writing the cache, so it runs on every core; the lines keep catalogue order.
             var lines = new string[kept.Count];
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            Parallel.For(0, kept.Count, options, k =>
+            Parallel.For(0, kept.Count, ArtLibrary.Workers, k =>
             {
                 var (at, image) = kept[k];
                 var file = FileOf(at);

@@ -30,6 +30,9 @@ public sealed class ArtLibrary
     private readonly object _gate = new();
     private Task? _work;
 
+    /// <summary>Every core but one, which stays with the window while pictures are drawn, checked or written.</summary>
+    internal static ParallelOptions Workers => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+
     /// <summary>How many pictures are drawn one after another before the rest are drawn on every core.</summary>
     public const int FirstInOrder = 2;
 
@@ -83,8 +86,7 @@ public sealed class ArtLibrary
             if (toDraw.Length == 0) return;
             // The first screen's pictures come first, so it can show while the rest are drawn on every core.
             for (int i = 0; i < Math.Min(FirstInOrder, toDraw.Length); i++) DrawOne(toDraw[i]);
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            Parallel.ForEach(toDraw.Skip(FirstInOrder), options, DrawOne);
+            Parallel.ForEach(toDraw.Skip(FirstInOrder), Workers, DrawOne);
             drawn = toDraw.Count(e => _images.ContainsKey(e.Name));
             if (_cacheFolder is not null) ArtCache.Save(_cacheFolder, _entries, _images, toDraw.Select(e => e.Name).ToHashSet(), _log);
         }
