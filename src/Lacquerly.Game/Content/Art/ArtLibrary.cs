@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
@@ -9,7 +8,7 @@ namespace Lacquerly.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game, drawn once and kept on disk: the cache folder is keyed by the build of the
-/// drawing code, so a changed drawing is drawn anew and an unchanged one loads from its PNG. Drawing runs on a
+/// drawing code and the item art files, so a changed drawing is drawn anew and an unchanged one loads from its PNG. Drawing runs on a
 /// worker thread while the splash shows; asking for a picture that is not ready yet waits for it. A cached
 /// picture is only taken when its file matches the size and checksum the cache's index recorded.
 /// Textures handed out are shared and must not be written: <see cref="Writable"/> gives a private copy.
@@ -50,7 +49,7 @@ public sealed class ArtLibrary
     public static string BuildKey { get; } = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(
         System.Text.Encoding.UTF8.GetBytes(typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "/" + Items.ItemArt.ContentHash)))[..12];
 
-    /// <summary>The game's own pictures (interface, hand and nails).</summary>
+    /// <summary>The game's own pictures (interface, hand and nails, item art).</summary>
     public static IReadOnlyList<(string Name, Func<ArtImage> Draw)> GameCatalogues => GameArt.Entries;
 
     public bool IsReady => _done.IsSet;
