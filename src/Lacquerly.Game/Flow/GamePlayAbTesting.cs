@@ -15,6 +15,10 @@ public sealed class GamePlayAbTesting : Component
 
     public SceneObject Next_Btn;
     public SceneObject Back_Btn;
+
+    /// <summary>Next of the background step.</summary>
+    public SceneObject Next_BtnBg;
+
     public RectTransform GridPos1;
 
     /// <summary>Layout targets of the step bar; entries 3 and 4 are the two bottom buttons.</summary>

@@ -17,6 +17,10 @@ public sealed class GamePlay_AbTesting2 : Component
 
     public SceneObject Next_Btn;
     public SceneObject Back_Btn;
+
+    /// <summary>Next of the background step.</summary>
+    public SceneObject Next_BtnBg;
+
     public RectTransform GridPos1;
     public RectTransform[] ChangeGridPos = [];
     public int GridCount;
