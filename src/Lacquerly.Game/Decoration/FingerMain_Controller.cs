@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lacquerly.Platform.Rendering.Particles;
 using Lacquerly.Platform.Scenes;
 
@@ -10,6 +11,9 @@ namespace Lacquerly.Game.Decoration;
 /// </summary>
 public sealed class FingerMain_Controller : Component
 {
+    public SceneObject main_Hand;
+    public Vector3 current_Position;
+    public Vector3 current_Scale = Vector3.One;
     public int Tempfingerid;
 
     /// <summary>True while a single finger is being decorated (its close-up view is open).</summary>
@@ -21,7 +25,10 @@ public sealed class FingerMain_Controller : Component
     public SceneObject Btn_Parent;
     public SceneObject fingerMain_Grid;
     public SceneObject fingersub_Grid;
+    public SceneObject MainHand_TopBar;
+    public SceneObject complete_Handbg;
     public SceneObject HandMain_Grid;
+    public SceneObject Handsub_Grid;
 
     /// <summary>The close-up fingers; each carries its finger record.</summary>
     public SceneObject[] active_Finger = [];
