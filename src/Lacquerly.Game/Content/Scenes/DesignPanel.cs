@@ -60,6 +60,7 @@ public static partial class DesignPanel
         var b = new Build { Kit = kit, Design = design, Switcher = switcher, Hand = hand, Fingers = fingers, Palette = palette, Paint = paint, World = world };
         BuildWorld(b);
         BuildTools(b);
+        BuildBackgrounds(b);
         BuildPalette(b);
         BuildOverlays(b);
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Lacquerly.Game.Content.Art.Items;
+using Lacquerly.Game.Decoration;
+using Lacquerly.Game.Hand;
+using Lacquerly.Game.Paint;
+using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Scenes;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+public static partial class DesignPanel
+{
+    private const int BackgroundTab = 5;
+
+    // A background picture fills the 540 × 960 design at half its drawn size.
+    private const float BackgroundScale = 0.5f;
+
+    /// <summary>
+    /// The background tab and its row of pictures, the picture behind the hand, the edit panel with delete-all,
+    /// and the links between the hand view's bars and the decoration controller.
+    /// </summary>
+    private static void BuildBackgrounds(Build b)
+    {
+        var kit = b.Kit;
+        var hand = b.Hand;
+        var design = b.Design;
+        var fingers = b.Fingers;
+
+        // Behind the hand, over the studio backdrop; shown once a background is chosen.
+        var chosen = kit.Object("ChosenBackground", b.World).AddComponent<SpriteRenderer>();
+        chosen.SortingOrder = -99;
+        chosen.Transform.LocalScale = new Vector3(BackgroundScale, BackgroundScale, 1);
+        chosen.SceneObject.SetActive(false);
+        hand.bg_World = chosen;
+
+        var kinds = ItemArt.Kinds(ItemFolder.Backgrounds);
+        hand.bg_Sprite = [.. kinds.Select(k => kit.Art.Sprite(k.PictureName))];
+
+        var grids = Node(b, "SubGrids");
+        var panel = SubPanel(grids, "BackgroundGrid", "Background");
+        var row = ScrollRow(panel, "Backgrounds", 16, 540, 160, spacing: 12);
+        var markers = new SceneObject[kinds.Count];
+        foreach (var kind in kinds)
+        {
+            var card = row.Child("Bg_" + KeyName(kind.Name)).Size(84, 132).Picture(UiNames.ThumbCard, keepSize: true)
+                .OnClick(hand, nameof(Hand_Main_Controller.OnCheckNialBackGround), kind.Index);
+            card.Child("Face").At(0, 2).Size(70, 116).Picture(kind.PictureName, keepSize: true).NotHit();
+            markers[kind.Index] = card.Child("Selected").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, -4).Size(64, 8)
+                .Picture(UiNames.RedlineSelect, keepSize: true).NotHit().Active(false).Object;
+        }
+        hand.Bg_Circle = markers;
+        panel.Add<Favourite_Color>().Favourite_Added = [.. markers.Select(m => m.Parent!)];
+        // The picker's own swatch of the chosen background, beside its title.
+        var swatch = panel.Child("BackgroundSwatch").Anchor(0.5f, 1).Pivot(0.5f, 1).At(-106, -8).Size(24, 38)
+            .Picture(hand.bg_Sprite.Length > 0 ? kinds[0].PictureName : UiNames.ThumbCard, keepSize: true).NotHit();
+        hand.bg_Color = swatch.Image!;
+        panel.Active(false);
+        hand.sub_Grid = [.. hand.sub_Grid, panel.Object];
+
+        var tabs = Node(b, "ToolBar/Tabs/Content");
+        var tab = tabs.Child("BackgroundTab").Size(84, 120).Tint(Color.Clear)
+            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckMainGridFunction), BackgroundTab);
+        tab.Child("Round").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -4).Size(82, 82).Picture(UiNames.ButtonRound, keepSize: true).NotHit()
+            .Child("Icon").Size(60, 60).Picture(UiNames.IconBackground, keepSize: true).NotHit();
+        tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 4).Size(96, 28).Text("Scene", 19, Palette.Plum, bold: true);
+        tab.OnClick(() => fingers.fingersub_Grid?.SetActive(false));
+
+        BuildEditDesign(b);
+
+        // The hand view's bars and backdrop, and the hand's rest pose, as the decoration controller knows them.
+        fingers.MainHand_TopBar = Node(b, "TopBar").Object;
+        fingers.HandMain_Grid = Node(b, "ToolBar").Object;
+        fingers.Handsub_Grid = grids.Object;
+        fingers.complete_Handbg = b.World.Transform.Find("Backdrop")!.SceneObject;
+        fingers.main_Hand = hand.hand;
+        fingers.current_Position = hand.hand.Transform.LocalPosition;
+        fingers.current_Scale = hand.hand.Transform.LocalScale;
+
+        // Each finger's record: the holder on the hand's nail and the item container of its close-up.
+        var nails = hand.hand.Transform;
+        for (int f = 0; f < fingers.active_Finger.Length; f++)
+        {
+            var record = fingers.active_Finger[f].GetComponent<Add_FingerData>()!;
+            record.Back_Parent = kit.Object("Decoration", nails.Find($"Nail{f}")!.SceneObject);
+            record.Current_Parent = kit.Object("Items", fingers.active_Finger[f].Transform.Find("Nail")!.SceneObject);
+            record.Already_Controller = hand.already_Controller;
+            record.FingerMain_Controller = fingers;
+        }
+    }
+
+    /// <summary>The edit panel: start the decoration again on the same hand, or carry on.</summary>
+    private static void BuildEditDesign(Build b)
+    {
+        var hand = b.Hand;
+        var top = Node(b, "TopBar");
+        top.Child("Edit").Anchor(0, 0.5f).At(140, 0).Picture(UiNames.ButtonRound).Size(64, 64)
+            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditDesign))
+            .Child("Icon").Size(38, 38).Picture(UiNames.IconTrash, keepSize: true).NotHit();
+
+        var panel = b.Design.Child("EditDesign").Fill();
+        var canvas = panel.Add<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = MenuPanel.OverlayOrder;
+        panel.Child("Veil").Fill().Tint(Palette.Veil);
+        var card = panel.Child("Card").At(0, 20).Picture(UiNames.PopupBg, keepSize: true).Size(460, 440);
+        card.Add<PopIn>();
+        card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Edit design", 32, Color.White, bold: true, outline: Palette.Berry);
+        card.Child("Icon").Anchor(0.5f, 1).At(0, -146).Size(96, 96).Picture(UiNames.IconTrash, keepSize: true).NotHit();
+        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -22).Size(390, 80)
+            .Text("Take every colour, pattern, sticker and gem off the nails? Skin, shape, glow and scene stay.", 20, Palette.Plum, bold: true);
+        card.Child("DeleteAll").Anchor(0.5f, 0).At(0, 128).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
+            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckDeleteAllItem))
+            .Caption("Delete all", 32, Color.White, outline: Palette.Berry);
+        var panelObject = panel.Object;
+        card.Child("Keep").Anchor(0.5f, 0).At(0, 44).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
+            .OnClick(() =>
+            {
+                Presentation.Vibration.Vibrate(25);
+                Presentation.Sound_Controller.instance?.OnCheckPlayStatickClick(0);
+                panelObject.SetActive(false);
+            })
+            .Caption("Keep designing", 25, Palette.Berry);
+        hand.Edit_Design_Panel = panelObject;
+        // The edit panel's card shows the chosen background too.
+        var preview = card.Child("Scene").Anchor(0, 1).At(62, -146).Size(50, 80).Picture(UiNames.ThumbCard, keepSize: true).NotHit();
+        hand.bg = preview.Child("Face").Size(40, 68).Picture(UiNames.ThumbCard, keepSize: true).NotHit().Image!;
+        panel.Active(false);
+    }
+
+    private static UiNode Node(Build b, string path) =>
+        new(b.Kit, b.Design.Object.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"the design panel has no '{path}'"));
+}
