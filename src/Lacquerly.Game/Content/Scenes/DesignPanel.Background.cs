@@ -52,19 +52,16 @@ public static partial class DesignPanel
         }
         hand.Bg_Circle = markers;
         panel.Add<Favourite_Color>().Favourite_Added = [.. markers.Select(m => m.Parent!)];
-        // The picker's own swatch of the chosen background, beside its title.
+        // The picker's own swatch of the chosen background (the studio's own until one is chosen), beside its title.
         var swatch = panel.Child("BackgroundSwatch").Anchor(0.5f, 1).Pivot(0.5f, 1).At(-106, -8).Size(24, 38)
-            .Picture(hand.bg_Sprite.Length > 0 ? kinds[0].PictureName : UiNames.ThumbCard, keepSize: true).NotHit();
+            .Picture(UiNames.DesignBg, keepSize: true).NotHit();
         hand.bg_Color = swatch.Image!;
         panel.Active(false);
         hand.sub_Grid = [.. hand.sub_Grid, panel.Object];
 
         var tabs = Node(b, "ToolBar/Tabs/Content");
-        var tab = tabs.Child("BackgroundTab").Size(84, 120).Tint(Color.Clear)
+        var tab = ToolTab(tabs, "BackgroundTab", UiNames.IconBackground, "Scene")
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckMainGridFunction), BackgroundTab);
-        tab.Child("Round").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -4).Size(82, 82).Picture(UiNames.ButtonRound, keepSize: true).NotHit()
-            .Child("Icon").Size(60, 60).Picture(UiNames.IconBackground, keepSize: true).NotHit();
-        tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 4).Size(96, 28).Text("Scene", 19, Palette.Plum, bold: true);
         tab.OnClick(() => fingers.fingersub_Grid?.SetActive(false));
 
         BuildEditDesign(b);
@@ -95,22 +92,22 @@ public static partial class DesignPanel
     {
         var hand = b.Hand;
         var top = Node(b, "TopBar");
-        top.Child("Edit").Anchor(0, 0.5f).At(140, 0).Picture(UiNames.ButtonRound).Size(64, 64)
+        top.Child("Edit").Anchor(0, 0.5f).At(128, 0).Picture(UiNames.ButtonRound).Size(58, 58)
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditDesign))
-            .Child("Icon").Size(38, 38).Picture(UiNames.IconTrash, keepSize: true).NotHit();
+            .Child("Icon").Size(36, 36).Picture(UiNames.IconTrash, keepSize: true).NotHit();
 
         var panel = b.Design.Child("EditDesign").Fill();
         var canvas = panel.Add<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = MenuPanel.OverlayOrder;
         panel.Child("Veil").Fill().Tint(Palette.Veil);
-        var card = panel.Child("Card").At(0, 20).Picture(UiNames.PopupBg, keepSize: true).Size(460, 440);
+        var card = panel.Child("Card").At(0, 20).Picture(UiNames.PopupBg, keepSize: true).Size(460, 480);
         card.Add<PopIn>();
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Edit design", 32, Color.White, bold: true, outline: Palette.Berry);
-        card.Child("Icon").Anchor(0.5f, 1).At(0, -146).Size(96, 96).Picture(UiNames.IconTrash, keepSize: true).NotHit();
-        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -22).Size(390, 80)
+        card.Child("Icon").Anchor(0.5f, 1).At(56, -150).Size(96, 96).Picture(UiNames.IconTrash, keepSize: true).NotHit();
+        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -24).Size(390, 90)
             .Text("Take every colour, pattern, sticker and gem off the nails? Skin, shape, glow and scene stay.", 20, Palette.Plum, bold: true);
-        card.Child("DeleteAll").Anchor(0.5f, 0).At(0, 128).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
+        card.Child("DeleteAll").Anchor(0.5f, 0).At(0, 126).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckDeleteAllItem))
             .Caption("Delete all", 32, Color.White, outline: Palette.Berry);
         var panelObject = panel.Object;
@@ -124,8 +121,8 @@ public static partial class DesignPanel
             .Caption("Keep designing", 25, Palette.Berry);
         hand.Edit_Design_Panel = panelObject;
         // The edit panel's card shows the chosen background too.
-        var preview = card.Child("Scene").Anchor(0, 1).At(62, -146).Size(50, 80).Picture(UiNames.ThumbCard, keepSize: true).NotHit();
-        hand.bg = preview.Child("Face").Size(40, 68).Picture(UiNames.ThumbCard, keepSize: true).NotHit().Image!;
+        var preview = card.Child("Scene").Anchor(0.5f, 1).At(-62, -150).Size(58, 92).Picture(UiNames.ThumbCard, keepSize: true).NotHit();
+        hand.bg = preview.Child("Face").Size(48, 80).Picture(UiNames.DesignBg, keepSize: true).NotHit().Image!;
         panel.Active(false);
     }
 

@@ -36,6 +36,6 @@ public static class GamePlay1Scene
         top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
         DesignPanel.BuildContent(kit, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
-        top.Child("Title").At(-14, 0).Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);
+        top.Child("Title").At(10, 0).Size(200, 50).Text("Design studio", 24, Palette.Plum, bold: true);
     }
 }

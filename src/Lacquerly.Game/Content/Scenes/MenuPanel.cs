@@ -101,11 +101,11 @@ public static class MenuPanel
 
     private static SceneObject PrivacyNotice(UiNode menu, Menu_Controller controller)
     {
-        var (panel, card) = Overlay(menu, "PrivacyNotice", UiNames.PopupBg, 460, 470);
+        var (panel, card) = Overlay(menu, "PrivacyNotice", UiNames.PopupBg, 460, 520);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Your privacy", 32, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Shield").Anchor(0.5f, 1).At(0, -150).Size(100, 100).Picture(UiNames.IconShield, keepSize: true).NotHit();
-        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -30).Size(390, 100)
-            .Text("Your designs stay on this computer. Read how the game treats your data in our privacy policy.", 21, Palette.Plum, bold: true);
+        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -34).Size(390, 96)
+            .Text("Your designs stay on this computer. See how the game treats your data in our privacy policy.", 20, Palette.Plum, bold: true);
         var panelObject = panel.Object;
         card.Child("Accept").Anchor(0.5f, 0).At(0, 132).Size(300, 84).Picture(UiNames.ButtonPillGreen, keepSize: true)
             .OnClick(controller, nameof(Menu_Controller.Accept))
