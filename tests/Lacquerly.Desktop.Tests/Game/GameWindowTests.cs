@@ -86,6 +86,40 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("from cache", output2);
     }
 
+    [WindowFact]
+    public void A_pack_card_opens_the_design_a_second_later_and_its_start_is_a_line_of_the_analytics_file()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "shots"));
+        var (code, output) = RunGame(
+            "--tap", "6:270,600",                  // accept the consent panel
+            "--tap", "22.5:466,145",               // close the advert the menu may open with
+            "--tap", "23.5:145,370",               // the classic pack card
+            "--screenshot", "24.2:" + Shot("still-menu.png"),
+            "--screenshot", "25.5:" + Shot("design.png"),
+            "--quit-after", "26");
+        Assert.True(code == 0, output);
+
+        // Within the second after the tap the menu still shows; after it the design studio's pink top bar does.
+        var menu = new PixelReader(Shot("still-menu.png"));
+        var design = new PixelReader(Shot("design.png"));
+        bool PinkBar(PixelReader r) => r.At(200, 84) is { R: > 230, G: > 100 and < 175, B: > 150 };
+        Assert.False(PinkBar(menu), $"the design opened before its second: {menu.At(200, 84)}");
+        Assert.True(PinkBar(design), $"no design studio after the pack: {design.At(200, 84)}");
+
+        var lines = File.ReadAllLines(Path.Combine(_home, "data", "analytics.jsonl"));
+        var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var starts = events.Where(e => e.GetProperty("parameters").TryGetProperty("Selection", out _)).ToList();
+        var start = Assert.Single(starts);
+        Assert.Equal("Lacquerly Old", start.GetProperty("name").GetString());
+        var selection = start.GetProperty("parameters").GetProperty("Selection");
+        Assert.Equal("Level_Start", selection.GetProperty("Simple").GetString());
+        Assert.Single(selection.EnumerateObject());
+        // The consent came first, and nothing reported the design in the update form.
+        Assert.True(events.IndexOf(start) > 0);
+        Assert.DoesNotContain(events, e => e.GetProperty("name").GetString() == "Lacquerly Update"
+            && e.GetProperty("parameters").TryGetProperty("Selection", out _));
+    }
+
     private static int CountMatching(PixelReader r, int x0, int y0, int x1, int y1, Func<Color32, bool> match)
     {
         int n = 0;
