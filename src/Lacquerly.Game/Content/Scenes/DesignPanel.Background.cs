@@ -96,13 +96,7 @@ public static partial class DesignPanel
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditDesign))
             .Child("Icon").Size(36, 36).Picture(UiNames.IconTrash, keepSize: true).NotHit();
 
-        var panel = b.Design.Child("EditDesign").Fill();
-        var canvas = panel.Add<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = MenuPanel.OverlayOrder;
-        panel.Child("Veil").Fill().Tint(Palette.Veil);
-        var card = panel.Child("Card").At(0, 20).Picture(UiNames.PopupBg, keepSize: true).Size(460, 480);
-        card.Add<PopIn>();
+        var (panel, card) = OverlayPanel.Build(b.Design, "EditDesign", UiNames.PopupBg, 460, 480);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Edit design", 32, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Icon").Anchor(0.5f, 1).At(56, -150).Size(96, 96).Picture(UiNames.IconTrash, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -24).Size(390, 90)
@@ -112,18 +106,12 @@ public static partial class DesignPanel
             .Caption("Delete all", 32, Color.White, outline: Palette.Berry);
         var panelObject = panel.Object;
         card.Child("Keep").Anchor(0.5f, 0).At(0, 44).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
-            .OnClick(() =>
-            {
-                Presentation.Vibration.Vibrate(25);
-                Presentation.Sound_Controller.instance?.OnCheckPlayStatickClick(0);
-                panelObject.SetActive(false);
-            })
+            .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Keep designing", 25, Palette.Berry);
         hand.Edit_Design_Panel = panelObject;
         // The edit panel's card shows the chosen background too.
         var preview = card.Child("Scene").Anchor(0.5f, 1).At(-62, -150).Size(58, 92).Picture(UiNames.ThumbCard, keepSize: true).NotHit();
         hand.bg = preview.Child("Face").Size(48, 80).Picture(UiNames.DesignBg, keepSize: true).NotHit().Image!;
-        panel.Active(false);
     }
 
     private static UiNode Node(Build b, string path) =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lacquerly.Game.Flow;
 using Lacquerly.Platform.Mathematics;
-using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Tweens;
 using Lacquerly.Platform.Ui;
@@ -16,7 +15,6 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static class MenuPanel
 {
-    public const int OverlayOrder = 45; // above the settings panel, below the ads layer
     private const float PackScale = 0.96f;
 
     public static void Build(SceneKit kit, UiNode menu, Menu_Controller controller)
@@ -85,7 +83,7 @@ public static class MenuPanel
 
     private static SceneObject RateUs(UiNode menu, Menu_Controller controller)
     {
-        var (panel, card) = Overlay(menu, "RateUs", UiNames.PopupBg, 460, 440);
+        var (panel, card) = OverlayPanel.Build(menu, "RateUs", UiNames.PopupBg, 460, 440);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Enjoying Lacquerly?", 32, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Stars").Anchor(0.5f, 1).At(0, -150).Picture(UiNames.RateStars).Scale(0.95f).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -10).Size(380, 70).Text("A few stars help our little salon grow.", 23, Palette.Plum, bold: true);
@@ -94,14 +92,14 @@ public static class MenuPanel
             .OnClick(controller, nameof(Menu_Controller.RateUs))
             .Caption("Rate us", 32, Color.White, outline: Palette.Berry);
         card.Child("Later").Anchor(0.5f, 0).At(0, 44).Size(260, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
-            .OnClick(() => Close(panelObject))
+            .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Maybe later", 26, Palette.Berry);
         return panelObject;
     }
 
     private static SceneObject PrivacyNotice(UiNode menu, Menu_Controller controller)
     {
-        var (panel, card) = Overlay(menu, "PrivacyNotice", UiNames.PopupBg, 460, 520);
+        var (panel, card) = OverlayPanel.Build(menu, "PrivacyNotice", UiNames.PopupBg, 460, 520);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Your privacy", 32, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Shield").Anchor(0.5f, 1).At(0, -150).Size(100, 100).Picture(UiNames.IconShield, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -34).Size(390, 96)
@@ -109,49 +107,28 @@ public static class MenuPanel
         var panelObject = panel.Object;
         card.Child("Accept").Anchor(0.5f, 0).At(0, 132).Size(300, 84).Picture(UiNames.ButtonPillGreen, keepSize: true)
             .OnClick(controller, nameof(Menu_Controller.Accept))
-            .OnClick(() => Close(panelObject))
+            .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Got it", 32, Color.White, outline: Color.FromHex("#16926A"));
         card.Child("Policy").Anchor(0.5f, 0).At(0, 48).Size(280, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
             .OnClick(controller, nameof(Menu_Controller.VisitWeb))
             .Caption("Privacy policy", 25, Palette.Berry);
-        card.Child("Close").Anchor(1, 1).At(-40, -40).Picture(UiNames.IconClose).Size(60, 60).OnClick(() => Close(panelObject));
+        card.Child("Close").Anchor(1, 1).At(-40, -40).Picture(UiNames.IconClose).Size(60, 60).OnClick(() => OverlayPanel.Close(panelObject));
         return panelObject;
     }
 
     private static SceneObject ExitQuestion(UiNode menu, Menu_Controller controller)
     {
-        var (panel, card) = Overlay(menu, "ExitPanel", UiNames.PanelCard, 440, 513);
+        var (panel, card) = OverlayPanel.Build(menu, "ExitPanel", UiNames.PanelCard, 440, 513);
         card.Child("Title").Anchor(0.5f, 1).At(0, -52).Size(330, 50).Text("Leaving already?", 30, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Door").Anchor(0.5f, 1).At(0, -160).Size(110, 110).Picture(UiNames.IconExit, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(360, 80).Text("Your salon will be waiting for you.", 24, Palette.Plum, bold: true);
         var panelObject = panel.Object;
         card.Child("Stay").Anchor(0.5f, 0).At(0, 150).Size(290, 82).Picture(UiNames.ButtonPillPink, keepSize: true)
-            .OnClick(() => Close(panelObject))
+            .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Stay", 32, Color.White, outline: Palette.Berry);
         card.Child("Quit").Anchor(0.5f, 0).At(0, 62).Size(250, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
             .OnClick(controller, nameof(Menu_Controller.QuitGame))
             .Caption("Quit", 28, Palette.Berry);
         return panelObject;
-    }
-
-    /// <summary>A closed panel over the menu on its own canvas: a veil that takes every tap, and a card that pops in.</summary>
-    private static (UiNode Panel, UiNode Card) Overlay(UiNode menu, string name, string art, float width, float height)
-    {
-        var panel = menu.Child(name).Fill();
-        var canvas = panel.Add<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = OverlayOrder;
-        panel.Child("Veil").Fill().Tint(Palette.Veil);
-        var card = panel.Child("Card").At(0, 20).Picture(art, keepSize: true).Size(width, height);
-        card.Add<PopIn>();
-        panel.Active(false);
-        return (panel, card);
-    }
-
-    private static void Close(SceneObject panel)
-    {
-        Presentation.Vibration.Vibrate(25);
-        Presentation.Sound_Controller.instance?.OnCheckPlayStatickClick(0);
-        panel.SetActive(false);
     }
 }
