@@ -80,6 +80,24 @@ public class MenuControllerTests
     }
 
     [Fact]
+    public void A_pressed_pack_card_swells_and_is_back_at_its_rest_size_once_the_menu_has_closed()
+    {
+        using var game = AtMenu();
+        var card = game.Find($"{Menu}/Packs/RainbowPack").Transform;
+        var rest = game.The<Menu_Controller>().scale_btnDefault[1];
+        Assert.Equal(rest, card.LocalScale);
+
+        game.Tap($"{Menu}/Packs/RainbowPack");
+        game.Run(0.3f);
+        Assert.True(card.LocalScale.X > rest.X * 1.05f, $"no swell: {card.LocalScale}");
+        game.Run(0.8f);
+        Assert.False(game.Find(Menu).ActiveSelf);
+        game.Run(0.25f);
+        Assert.Equal(rest.X, card.LocalScale.X, 3);
+        Assert.Equal(rest.Y, card.LocalScale.Y, 3);
+    }
+
+    [Fact]
     public void Two_pack_taps_within_a_second_open_the_design_with_the_last_pack()
     {
         using var game = AtMenu();
