@@ -98,6 +98,73 @@ public class MenuControllerTests
     }
 
     [Fact]
+    public void A_start_without_a_pack_opens_the_design_panel_with_the_hand_and_clears_the_favourites_flags()
+    {
+        using var game = AtMenu();
+        game.Store.SetInt(PrefKeys.SelectedFavourite, 1);
+        game.Store.SetInt(PrefKeys.NotFavourite, 1);
+        Assert.False(game.Find("DesignWorld").ActiveSelf);
+
+        game.The<Menu_Controller>().OnCheckLoadStartGame();
+
+        Assert.True(game.Find(Panel).ActiveSelf);
+        Assert.False(game.Find(Menu).ActiveSelf);
+        Assert.True(game.Find("DesignWorld/Hand").ActiveInHierarchy);
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.SelectedFavourite));
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.NotFavourite));
+        Assert.False(game.Find(Panel + "/NoFavourites").ActiveSelf);
+        Assert.True(game.Find(DesignSession.SubGrids + "/LooksGrid").ActiveSelf);
+        var palette = game.The<Multi_Color_Handler>();
+        Assert.Same(palette.Selected_Color[1], palette.Current_Color[1].GetComponent<Image>()!.Sprite);
+        Assert.Empty(game.Fakes.Analytics.Events);
+
+        game.Tap(Home);
+        Assert.False(game.Find("DesignWorld").ActiveSelf);
+    }
+
+    [Fact]
+    public void Edit_nails_opens_the_design_again_a_second_later_with_the_pack_chosen_last()
+    {
+        using var game = AtMenu();
+        OpenMenuAgain(game); // the classic pack was the last one
+        game.Fakes.Analytics.Events.Clear();
+        game.The<Menu_Controller>().tempid = ColourPack.Metallic;
+
+        game.The<Menu_Controller>().NailEdit();
+        game.Run(0.9f);
+        Assert.True(game.Find(Menu).ActiveSelf);
+        game.Run(0.15f);
+
+        Assert.True(game.Find(Panel).ActiveSelf);
+        Assert.Equal(1, game.Store.GetInt(PrefKeys.MetalickClick));
+        Assert.Equal("Level_Start", Nested(Assert.Single(game.Fakes.Analytics.Events), "Selection")["Metalic"]);
+    }
+
+    [Fact]
+    public void A_new_design_starts_with_the_plain_coat_and_none_of_the_last_designs_popups()
+    {
+        using var s = new DesignSession();
+        var game = s.Game;
+        s.Hand.NailGlowGrid(1);
+        game.The<Multi_Color_Handler>().Category_Popup.SetActive(true);
+        s.Tap(Home);
+        // Panels a design can leave open under the menu.
+        game.The<Multi_Color_Handler>().multiColorGrid.SetActive(true);
+        s.Hand.exit_MiniPanel.SetActive(true);
+
+        game.Tap(DesignSession.ClassicPack);
+        game.Run(1.1f);
+
+        var plain = HandArt.Glow(HandArt.PlainGlow);
+        Assert.All(s.Hand.Glow, g => Assert.Equal(plain, g.GetComponent<Platform.Rendering.SpriteRenderer>()!.Sprite!.Name));
+        Assert.All(game.The<Menu_Controller>().Finger_Glow, g => Assert.Equal(plain, g.Sprite!.Name));
+        Assert.False(game.The<Multi_Color_Handler>().multiColorGrid.ActiveSelf);
+        Assert.False(game.The<Multi_Color_Handler>().Category_Popup.ActiveSelf);
+        Assert.False(s.Hand.exit_MiniPanel.ActiveSelf);
+        Assert.True(game.Find(Panel + "/ToolBar").ActiveSelf);
+    }
+
+    [Fact]
     public void Two_pack_taps_within_a_second_open_the_design_with_the_last_pack()
     {
         using var game = AtMenu();
