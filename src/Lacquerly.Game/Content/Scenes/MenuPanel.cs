@@ -47,10 +47,10 @@ public static class MenuPanel
             buttons.Add(tile.Object);
         }
 
-        var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -150, 150, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.62f);
-        favourites.Child("Name").Anchor(0.5f, 0).At(0, 22).Size(220, 40).Text("Favourites", 28, Color.White, bold: true, outline: Palette.Berry);
+        var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -132, 136, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.7f);
+        favourites.Child("Name").Anchor(0.5f, 0).At(0, 24).Size(220, 40).Text("Favourites", 27, Color.White, bold: true, outline: Palette.Berry);
         buttons.Add(favourites.Object);
-        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(78, 152).Picture(UiNames.HintBubble).NotHit();
+        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(96, 142).Picture(UiNames.HintBubble).NotHit();
         bubble.Child("Text").Fill().At(10, 0).Size(-40, -20).Text("All the looks\nyou loved", 21, Palette.Plum, bold: true);
         bubble.Add<GentleBob>().Amplitude = 4f;
 
