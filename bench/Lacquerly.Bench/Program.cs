@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Lacquerly.Bench.Frame;
+using Lacquerly.Bench.Memory;
 
 namespace Lacquerly.Bench;
 
@@ -10,7 +11,7 @@ public static class Program
           frame [--sprites N] [--frames N]   whole frames of a 1,000-sprite scene beside a bare Raylib loop (needs a display)
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
           micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step) with the memory diagnoser
-        """;
+        """ + MemoryBench.Usage;
 
     public static int Main(string[] args)
     {
@@ -26,6 +27,8 @@ public static class Program
                 return FrameBench.Run(rest);
             case "penbrush":
                 return RunPenBrush(rest);
+            case "memory":
+                return MemoryBench.Run(rest);
             case "micro":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;

@@ -31,7 +31,15 @@ public static class GameLauncher
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        return Launch(options);
+    }
 
+    /// <summary>
+    /// Composes the game and runs it in the window. <paramref name="hooks"/> let a scripted run (the memory
+    /// benchmark) play its own walk and look at the game as it goes; the game itself launches without them.
+    /// </summary>
+    internal static int Launch(LaunchOptions options, LaunchHooks? hooks = null)
+    {
         var paths = new DesktopPaths(options.Home);
         Directory.CreateDirectory(paths.DataFolder);
         var log = new Log();
@@ -40,7 +48,8 @@ public static class GameLauncher
         log.Info($"Lacquerly starting; data in {paths.DataFolder}");
 
         var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
-        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort);
+        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort,
+            hooks?.Opener);
         using var store = SqlitePreferenceStore.Open(paths.DataFile("preferences.db"), log);
         var engine = new Engine(services, store, log: log);
 
@@ -50,9 +59,11 @@ public static class GameLauncher
         GameScenes.Register(engine, art);
         engine.Scenes.LoadScene(SceneNames.Splash);
 
+        var window = options.ToDesktopOptions();
+        if (hooks?.Window is { } adjust) window = adjust(engine, art, window);
         try
         {
-            DesktopHost.Run(engine, options.ToDesktopOptions());
+            DesktopHost.Run(engine, window);
         }
         catch (DesktopUnavailableException ex)
         {
@@ -62,4 +73,14 @@ public static class GameLauncher
         log.Info("Lacquerly closed");
         return 0;
     }
+}
+
+/// <summary>What a scripted run may put in place of the game's own launch.</summary>
+internal sealed class LaunchHooks
+{
+    /// <summary>Opens shared pictures and web pages; a scripted run keeps the desktop's opener out of it.</summary>
+    public DesktopOpener? Opener { get; init; }
+
+    /// <summary>Given the composed game, the window options to run it with.</summary>
+    public Func<Engine, ArtLibrary, DesktopOptions, DesktopOptions>? Window { get; init; }
 }

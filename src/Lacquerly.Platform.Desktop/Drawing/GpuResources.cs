@@ -51,6 +51,10 @@ internal sealed class GpuResources : IDisposable
     public int TargetSizeLoc { get; }
     public int InvertLoc { get; }
 
+    /// <summary>What this window holds on the card now.</summary>
+    public GpuMemoryUse MemoryUse => new(Textures.Count, Textures.Bytes, Texts.Count, Texts.Bytes,
+        _maskTargets.Count, _maskTargets.Count * (long)TargetWidth * TargetHeight * 8);
+
     public int TargetWidth { get; private set; }
     public int TargetHeight { get; private set; }
 

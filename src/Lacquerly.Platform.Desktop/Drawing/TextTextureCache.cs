@@ -26,6 +26,9 @@ internal sealed class TextTextureCache : IDisposable
 
     public int Count => _map.Count;
 
+    /// <summary>Pixels of the text blocks on the card, four bytes each.</summary>
+    public long Bytes => _bytes;
+
     /// <summary>The texture for this text at this drawing scale (quantised to twentieths).</summary>
     public GpuTexture Get(TextKey key, float scale)
     {

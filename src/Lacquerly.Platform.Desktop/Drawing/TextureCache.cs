@@ -26,6 +26,9 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Pixels of the engine textures on the card, four bytes each.</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>Bytes uploaded by the last frames (whole or partial), for tests and diagnostics.</summary>
     public long UploadedPixels { get; private set; }
 
@@ -35,6 +38,7 @@ internal sealed class TextureCache : IDisposable
         {
             e = new Entry(new WeakReference<EngineTexture>(texture), UploadWhole(texture), texture.Filter);
             _entries[texture.Id] = e;
+            Bytes += e.Bytes;
             texture.ClearUploadDirty();
             ApplyFilter(e.Gpu, e.Filter);
         }
@@ -70,6 +74,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var id in dead)
         {
             Raylib.UnloadTexture(_entries[id].Gpu);
+            Bytes -= _entries[id].Bytes;
             _entries.Remove(id);
         }
         return dead.Count;
@@ -119,6 +124,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        Bytes = 0;
     }
 
     private sealed class Entry(WeakReference<EngineTexture> texture, RlTexture gpu, EngineFilter filter)
@@ -126,5 +132,6 @@ internal sealed class TextureCache : IDisposable
         public WeakReference<EngineTexture> Texture { get; } = texture;
         public RlTexture Gpu { get; } = gpu;
         public EngineFilter Filter { get; set; } = filter;
+        public long Bytes => Gpu.Id == 0 ? 0 : (long)Gpu.Width * Gpu.Height * 4;
     }
 }

@@ -139,7 +139,7 @@ public sealed class DesktopHost
                         if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
                     }
 
-                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
+                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count, gpu.MemoryUse));
                     _engine.EndFrame();
                 }
                 finally
