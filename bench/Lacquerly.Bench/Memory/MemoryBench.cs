@@ -120,9 +120,9 @@ public static class MemoryBench
         var hooks = new LaunchHooks
         {
             Opener = new DesktopOpener(_ => true),
-            Window = (engine, _, options) =>
+            Window = (engine, art, options) =>
             {
-                walker = new Walker(engine, script);
+                walker = new Walker(engine, script) { Art = art };
                 return new DesktopOptions
                 {
                     Width = options.Width,
@@ -139,8 +139,11 @@ public static class MemoryBench
         if (walker is null) return code == 0 ? 1 : code;
 
         var text = new StringBuilder();
-        foreach (var (label, at, figures) in walker.Marks)
+        foreach (var (label, at, figures, pictures) in walker.Marks)
+        {
             text.AppendLine($"   {label,-22} at {at,5:F0} s: {figures.Describe()}");
+            if (pictures.Length > 0) text.AppendLine($"   {"",-22}          {pictures}");
+        }
         text.AppendLine($"   {"whole run",-22} {walker.Now,8:F0} s: peak {MemoryFigures.Mb(end.PeakResident)} over {walker.Frames} frames, {walker.Taps} taps, {walker.Drags} drags");
         if (walk == "long" && walker.Marks.Count >= 2)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Lacquerly.Game.Content.Art;
 using Lacquerly.Platform;
 using Lacquerly.Platform.Desktop.Drawing;
 using Lacquerly.Platform.Desktop.Window;
@@ -35,6 +36,9 @@ internal sealed class Walker
 
     public Engine Engine { get; }
 
+    /// <summary>The game's pictures, whose share of the memory each mark reports.</summary>
+    public ArtLibrary? Art { get; init; }
+
     /// <summary>Run time of the game (the fixed step times frames).</summary>
     public float Now => Engine.Time.UnscaledTime;
 
@@ -47,7 +51,7 @@ internal sealed class Walker
     /// <summary>Set when the walk could not go on (a screen it waited for never came).</summary>
     public string? Failure { get; private set; }
 
-    public List<(string Label, float At, MemoryFigures Figures)> Marks { get; } = new();
+    public List<(string Label, float At, MemoryFigures Figures, string Pictures)> Marks { get; } = new();
 
     public List<(string Label, double LongestMs, int SlowFrames, int FramesSeen)> Stalls { get; } = new();
 
@@ -110,7 +114,14 @@ internal sealed class Walker
     public MemoryFigures Figures() => MemoryFigures.Read(_gpu);
 
     /// <summary>Writes down the figures now, under <paramref name="label"/>.</summary>
-    public void Mark(string label) => Marks.Add((label, Now, Figures()));
+    public void Mark(string label) => Marks.Add((label, Now, Figures(), DescribePictures()));
+
+    private string DescribePictures()
+    {
+        if (Art is null) return "";
+        var (textures, bytes) = Art.LiveTextures();
+        return $"pictures kept {MemoryFigures.Mb(Art.KeptBytes)} encoded; {textures} shared textures in use, {MemoryFigures.Mb(bytes)} of their pixels in memory";
+    }
 
     /// <summary>Keeps the longest frame of the next <paramref name="seconds"/> under <paramref name="label"/>.</summary>
     public void Watch(string label, float seconds) => _watches.Add(new FrameWatch(label, Now + seconds));

@@ -1,3 +1,4 @@
+using Lacquerly.Platform.Mathematics;
 using SkiaSharp;
 
 namespace Lacquerly.Game.Content.Art;
@@ -66,6 +67,42 @@ public sealed class ArtImage
         }
         using var decoded = maybe ?? throw new InvalidDataException($"cached picture '{name}' does not decode");
         return new ArtImage(name, decoded.Width, decoded.Height, Unpremultiplied(decoded), pivotX, pivotY);
+    }
+
+    /// <summary>The width and height a PNG's header gives; null when the bytes are not a picture.</summary>
+    public static (int Width, int Height)? PngSize(byte[] png)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(png));
+        return codec is null ? null : (codec.Info.Width, codec.Info.Height);
+    }
+
+    /// <summary>
+    /// Decodes PNG bytes straight into texture rows, bottom row first, straight alpha: what a kept picture
+    /// becomes each time its pixels are needed, so it goes without an intermediate copy. False when the bytes
+    /// do not decode to a picture of exactly <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    public static bool TryDecodePng(byte[] png, int width, int height, Span<Color32> bottomUp)
+    {
+        if (bottomUp.Length != width * height) throw new ArgumentException($"{bottomUp.Length} pixels cannot hold a {width}×{height} picture");
+        using var codec = SKCodec.Create(new SKMemoryStream(png));
+        if (codec is null || codec.Info.Width != width || codec.Info.Height != height) return false;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (Color32* p = bottomUp)
+                if (codec.GetPixels(info, (IntPtr)p) != SKCodecResult.Success) return false;
+        }
+        // Decoded top row first; the texture keeps the bottom row first.
+        Span<Color32> row = width <= 1024 ? stackalloc Color32[width] : new Color32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = bottomUp.Slice(top * width, width);
+            var b = bottomUp.Slice(bottom * width, width);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+        return true;
     }
 
     private static byte[] Unpremultiplied(SKBitmap bitmap)

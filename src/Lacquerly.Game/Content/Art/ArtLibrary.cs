@@ -12,13 +12,13 @@ namespace Lacquerly.Game.Content.Art;
 /// drawing code, so a changed drawing is drawn anew and an unchanged one loads from its PNG. Drawing runs on a
 /// worker thread while the splash shows; asking for a picture that is not ready yet waits for it.
 /// Textures handed out are shared and must not be written: <see cref="Writable"/> gives a private copy.
+/// What is kept of each picture, and when its pixels are made, is in ArtLibrary.Keeping.cs.
 /// </summary>
-public sealed class ArtLibrary
+public sealed partial class ArtLibrary
 {
     public const float PixelsPerUnit = 100f;
 
-    private readonly ConcurrentDictionary<string, ArtImage> _images = new();
-    private readonly ConcurrentDictionary<string, Sprite> _sprites = new();
+    private readonly ConcurrentDictionary<string, KeptPicture> _images = new();
     private readonly IReadOnlyList<(string Name, Func<ArtImage> Draw)> _entries;
     private readonly string? _cacheFolder;
     private readonly Log _log;
@@ -101,7 +101,7 @@ public sealed class ArtLibrary
 
     private void Add(ArtImage image)
     {
-        _images[image.Name] = image;
+        _images[image.Name] = Keep(image);
         lock (_gate) Monitor.PulseAll(_gate);
     }
 
@@ -119,10 +119,11 @@ public sealed class ArtLibrary
                 entries.Add((parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
                     float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), parts[3]));
             }
+            var scratch = new CheckScratch();
             foreach (var e in entries)
             {
                 var png = File.ReadAllBytes(Path.Combine(_cacheFolder!, e.File));
-                _images[e.Name] = ArtImage.FromPng(e.Name, png, e.Px, e.Py);
+                _images[e.Name] = KeepFromCache(e.Name, png, e.Px, e.Py, scratch);
                 loaded++;
             }
             return true;
@@ -196,34 +197,6 @@ public sealed class ArtLibrary
         }
     }
 
-    /// <summary>The shared sprite of a picture. A missing picture is logged and drawn as a small pink square, never a crash.</summary>
-    public Sprite Sprite(string name) => _sprites.GetOrAdd(name, n =>
-    {
-        var image = Image(n);
-        var texture = ToTexture(image);
-        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, n);
-    });
-
-    /// <summary>A private, writable copy of a picture (nail surfaces that are filled and painted).</summary>
-    public Sprite Writable(string name, string? copyName = null)
-    {
-        var image = Image(name);
-        var texture = ToTexture(image);
-        texture.Name = copyName ?? name;
-        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, copyName ?? name);
-    }
-
-    public ArtImage Image(string name)
-    {
-        if (_images.TryGetValue(name, out var image)) return image;
-        WaitFor(name);
-        if (_images.TryGetValue(name, out image)) return image;
-        _log.Warn($"art: no picture named '{name}'");
-        var missing = new byte[8 * 8 * 4];
-        for (int i = 0; i < missing.Length; i += 4) { missing[i] = 255; missing[i + 1] = 105; missing[i + 2] = 180; missing[i + 3] = 255; }
-        return _images.GetOrAdd(name, new ArtImage(name, 8, 8, missing));
-    }
-
     /// <summary>Waits until this one picture is drawn (or everything is), so the first screen needs only its own.</summary>
     private void WaitFor(string name)
     {
@@ -249,23 +222,5 @@ public sealed class ArtLibrary
         if (_done.IsSet) return;
         StartWarming();
         if (!_done.Wait(TimeSpan.FromSeconds(60))) _log.Error("art: pictures still not ready after 60 s");
-    }
-
-    /// <summary>Turns top-down straight-alpha bytes into a bottom-up texture.</summary>
-    public static Texture2D ToTexture(ArtImage image)
-    {
-        var pixels = new Color32[image.Width * image.Height];
-        var src = image.Rgba;
-        for (int y = 0; y < image.Height; y++)
-        {
-            int srcRow = (image.Height - 1 - y) * image.Width * 4;
-            int dstRow = y * image.Width;
-            for (int x = 0; x < image.Width; x++)
-            {
-                int s = srcRow + x * 4;
-                pixels[dstRow + x] = new Color32(src[s], src[s + 1], src[s + 2], src[s + 3]);
-            }
-        }
-        return Texture2D.FromPixels(image.Width, image.Height, pixels, image.Name);
     }
 }
