@@ -1,5 +1,6 @@
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
 using Raylib_cs;
 using EngineTexture = Lacquerly.Platform.Rendering.Texture2D;
 using EngineFilter = Lacquerly.Platform.Rendering.FilterMode;
@@ -10,17 +11,25 @@ namespace Lacquerly.Platform.Desktop.Drawing;
 /// <summary>
 /// Engine textures on the graphics card, by texture id. The first use uploads the whole picture (its bottom
 /// row first, as stored, so texture coordinates need no flip); later frames upload only the rectangle
-/// <see cref="EngineTexture.Apply"/> marked. The cache holds the engine textures weakly: a sweep every few
-/// seconds unloads the card copies of textures nothing refers to any more.
+/// <see cref="EngineTexture.Apply"/> marked. A texture that can make its pixels again lets them go once they
+/// are on the card, so a picture is held once, not twice. The cache holds the engine textures weakly: a sweep
+/// every few seconds unloads the card copies of textures nothing refers to any more, and of those not drawn
+/// for <see cref="IdleSeconds"/> (a closed panel, the scene before), which come back when drawn again.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     public const float SweepIntervalSeconds = 3f;
 
+    /// <summary>Seconds undrawn after which a texture leaves the card; long enough for a quick back and forth between two screens.</summary>
+    public const float IdleSeconds = 10f;
+
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly Log _log;
+    private readonly List<EngineTexture> _toReady = new();
+    private readonly HashSet<int> _readying = new();
     private Color32[] _block = Array.Empty<Color32>();
     private float _sinceSweep;
+    private float _now;
 
     public TextureCache(Log log) => _log = log;
 
@@ -41,6 +50,8 @@ internal sealed class TextureCache : IDisposable
             Bytes += e.Bytes;
             texture.ClearUploadDirty();
             ApplyFilter(e.Gpu, e.Filter);
+            // The card has them now; a texture that can make them again does so only if something reads them.
+            texture.ReleasePixels();
         }
         else
         {
@@ -56,12 +67,39 @@ internal sealed class TextureCache : IDisposable
                 ApplyFilter(e.Gpu, e.Filter);
             }
         }
+        e.LastDrawn = _now;
         return new GpuTexture(e.Gpu.Id, e.Gpu.Width, e.Gpu.Height);
     }
 
-    /// <summary>Unloads what nothing refers to any more; call once a frame with the seconds the frame stepped.</summary>
+    public bool IsOnCard(EngineTexture texture) => _entries.ContainsKey(texture.Id);
+
+    /// <summary>
+    /// Makes, on every core at once, the pixels of the textures this list draws that are not on the card yet
+    /// and not in memory either, so a screen that opens with many new pictures does not decode them one after
+    /// another in its first frame. Uploading stays with <see cref="Get"/>, on the drawing thread.
+    /// </summary>
+    public void Ready(DrawList list)
+    {
+        _toReady.Clear();
+        _readying.Clear();
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+            Consider(c.Texture);
+        foreach (var m in list.Masks) Consider(m.Texture);
+        if (_toReady.Count == 1) _toReady[0].LoadPixels();
+        else if (_toReady.Count > 1) Parallel.ForEach(_toReady, t => t.LoadPixels());
+        _toReady.Clear();
+    }
+
+    private void Consider(EngineTexture? t)
+    {
+        if (t is null || t.PixelsInMemory || _entries.ContainsKey(t.Id) || !_readying.Add(t.Id)) return;
+        _toReady.Add(t);
+    }
+
+    /// <summary>Unloads what nothing refers to any more, or nobody drew for a while; call once a frame with the seconds the frame stepped.</summary>
     public void Tick(float seconds)
     {
+        _now += seconds;
         _sinceSweep += seconds;
         if (_sinceSweep < SweepIntervalSeconds) return;
         _sinceSweep = 0;
@@ -70,14 +108,19 @@ internal sealed class TextureCache : IDisposable
 
     internal int Sweep()
     {
-        var dead = _entries.Where(kv => !kv.Value.Texture.TryGetTarget(out _)).Select(kv => kv.Key).ToList();
-        foreach (var id in dead)
+        var gone = new List<int>();
+        foreach (var (id, e) in _entries)
+        {
+            // An idle one's next draw uploads it whole again, from pixels made again or still held.
+            if (!e.Texture.TryGetTarget(out _) || _now - e.LastDrawn > IdleSeconds) gone.Add(id);
+        }
+        foreach (var id in gone)
         {
             Raylib.UnloadTexture(_entries[id].Gpu);
             Bytes -= _entries[id].Bytes;
             _entries.Remove(id);
         }
-        return dead.Count;
+        return gone.Count;
     }
 
     private unsafe RlTexture UploadWhole(EngineTexture t)
@@ -133,5 +176,6 @@ internal sealed class TextureCache : IDisposable
         public RlTexture Gpu { get; } = gpu;
         public EngineFilter Filter { get; set; } = filter;
         public long Bytes => Gpu.Id == 0 ? 0 : (long)Gpu.Width * Gpu.Height * 4;
+        public float LastDrawn { get; set; }
     }
 }

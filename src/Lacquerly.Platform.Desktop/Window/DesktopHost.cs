@@ -152,7 +152,7 @@ public sealed class DesktopHost
 
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
                 toast?.Update(dt);
-                gpu.Textures.Tick(dt);
+                gpu.Tick(dt);
 
                 if (_options.QuitAfterSeconds is { } quitAt && run + 1e-4f >= quitAt)
                 {
