@@ -10,7 +10,7 @@ namespace Lacquerly.Bench.Memory;
 /// </summary>
 internal readonly record struct MemoryFigures(
     long PeakResident, long Resident, long ResidentAnonymous, long ResidentFiles,
-    long GcHeap, long GcCommitted, long GcFragmented, int GcGen2Count,
+    long GcHeap, long GcCommitted, long GcFragmented, long GcLargeObjects, int GcGen2Count,
     GpuMemoryUse Gpu)
 {
     public static MemoryFigures Read(GpuMemoryUse gpu = default)
@@ -31,7 +31,9 @@ internal readonly record struct MemoryFigures(
             // Not on Linux: the managed figures still say something.
         }
         var gc = GC.GetGCMemoryInfo();
-        return new MemoryFigures(hwm, rss, anon, file, gc.HeapSizeBytes, gc.TotalCommittedBytes, gc.FragmentedBytes,
+        // Generation 3 is the large-object heap: arrays of pixels above the threshold live there and only a full collection frees them.
+        long large = gc.GenerationInfo.Length > 3 ? gc.GenerationInfo[3].SizeAfterBytes : 0;
+        return new MemoryFigures(hwm, rss, anon, file, gc.HeapSizeBytes, gc.TotalCommittedBytes, gc.FragmentedBytes, large,
             GC.CollectionCount(2), gpu);
     }
 
@@ -46,6 +48,6 @@ internal readonly record struct MemoryFigures(
     /// <summary>One line: the peak first, then where the memory is now.</summary>
     public string Describe() =>
         $"peak {Mb(PeakResident)} (resident now {Mb(Resident)}: {Mb(ResidentAnonymous)} allocated, {Mb(ResidentFiles)} mapped files); " +
-        $"managed heap {Mb(GcHeap)} (committed {Mb(GcCommitted)}, fragmented {Mb(GcFragmented)}, {GcGen2Count} full collections); " +
+        $"managed heap {Mb(GcHeap)} (committed {Mb(GcCommitted)}, fragmented {Mb(GcFragmented)}, large objects {Mb(GcLargeObjects)}, {GcGen2Count} full collections); " +
         $"card {Mb(Gpu.TotalBytes)} ({Gpu.Textures} textures {Mb(Gpu.TextureBytes)}, {Gpu.TextTextures} texts {Mb(Gpu.TextBytes)}, {Gpu.Targets} targets {Mb(Gpu.TargetBytes)})";
 }
