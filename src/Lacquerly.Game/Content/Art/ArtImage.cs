@@ -1,4 +1,5 @@
-using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Rendering;
 using SkiaSharp;
 
 namespace Lacquerly.Game.Content.Art;
@@ -45,64 +46,13 @@ public sealed class ArtImage
     }
 
     /// <summary>Encodes the picture as PNG (previews, the disk cache).</summary>
-    public byte[] ToPng()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(Rgba, 0, bitmap.GetPixels(), Rgba.Length);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    public byte[] ToPng() => ImageCodec.EncodePng(Rgba, Width, Height);
 
-    public static ArtImage FromPng(string name, byte[] png, float pivotX = 0.5f, float pivotY = 0.5f)
+    /// <summary>The picture a PNG holds; null (and one line in <paramref name="log"/>) when it does not decode.</summary>
+    public static ArtImage? FromPng(string name, byte[] png, float pivotX = 0.5f, float pivotY = 0.5f, Log? log = null)
     {
-        SKBitmap? maybe;
-        try
-        {
-            maybe = SKBitmap.Decode(png);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NullReferenceException or InvalidOperationException)
-        {
-            maybe = null;
-        }
-        using var decoded = maybe ?? throw new InvalidDataException($"cached picture '{name}' does not decode");
-        return new ArtImage(name, decoded.Width, decoded.Height, Unpremultiplied(decoded), pivotX, pivotY);
-    }
-
-    /// <summary>The width and height a PNG's header gives; null when the bytes are not a picture.</summary>
-    public static (int Width, int Height)? PngSize(byte[] png)
-    {
-        using var codec = SKCodec.Create(new SKMemoryStream(png));
-        return codec is null ? null : (codec.Info.Width, codec.Info.Height);
-    }
-
-    /// <summary>
-    /// Decodes PNG bytes straight into texture rows, bottom row first, straight alpha: what a kept picture
-    /// becomes each time its pixels are needed, so it goes without an intermediate copy. False when the bytes
-    /// do not decode to a picture of exactly <paramref name="width"/> × <paramref name="height"/>.
-    /// </summary>
-    public static bool TryDecodePng(byte[] png, int width, int height, Span<Color32> bottomUp)
-    {
-        if (bottomUp.Length != width * height) throw new ArgumentException($"{bottomUp.Length} pixels cannot hold a {width}×{height} picture");
-        using var codec = SKCodec.Create(new SKMemoryStream(png));
-        if (codec is null || codec.Info.Width != width || codec.Info.Height != height) return false;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (Color32* p = bottomUp)
-                if (codec.GetPixels(info, (IntPtr)p) != SKCodecResult.Success) return false;
-        }
-        // Decoded top row first; the texture keeps the bottom row first.
-        Span<Color32> row = width <= 1024 ? stackalloc Color32[width] : new Color32[width];
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var a = bottomUp.Slice(top * width, width);
-            var b = bottomUp.Slice(bottom * width, width);
-            a.CopyTo(row);
-            b.CopyTo(a);
-            row.CopyTo(b);
-        }
-        return true;
+        var decoded = ImageCodec.DecodeRgba(png, name, log);
+        return decoded is null ? null : new ArtImage(name, decoded.Width, decoded.Height, decoded.Rgba, pivotX, pivotY);
     }
 
     private static byte[] Unpremultiplied(SKBitmap bitmap)

@@ -20,9 +20,14 @@ public sealed partial class ArtLibrary
     public Sprite Sprite(string name)
     {
         if (_sprites.TryGetValue(name, out var held) && held.TryGetTarget(out var sprite)) return sprite;
-        sprite = MakeSprite(Picture(name), name);
-        _sprites[name] = new WeakReference<Sprite>(sprite);
-        return sprite;
+        var picture = Picture(name);
+        sprite = MakeSprite(picture, name);
+        // A placeholder's sprite is not kept, so every later ask for the missing picture is counted too.
+        if (_placeholders.ContainsKey(name)) return sprite;
+        var weak = new WeakReference<Sprite>(sprite);
+        // Two threads asking at once share whichever sprite went in first.
+        var kept = _sprites.AddOrUpdate(name, weak, (_, old) => old.TryGetTarget(out Sprite? _) ? old : weak);
+        return kept.TryGetTarget(out var shared) ? shared : sprite;
     }
 
     /// <summary>A private, writable copy of a picture (nail surfaces that are filled and painted).</summary>
@@ -33,7 +38,7 @@ public sealed partial class ArtLibrary
     {
         var picture = Picture(name);
         var pixels = new Color32[picture.Width * picture.Height];
-        picture.Decode(pixels);
+        Remake(picture, pixels);
         var rgba = new byte[pixels.Length * 4];
         int rowBytes = picture.Width * 4;
         for (int y = 0; y < picture.Height; y++)
@@ -58,61 +63,48 @@ public sealed partial class ArtLibrary
         return (count, bytes);
     }
 
-    private static Sprite MakeSprite(KeptPicture picture, string name)
+    private Sprite MakeSprite(KeptPicture picture, string name)
     {
-        var texture = Texture2D.FromSource(picture.Width, picture.Height, name, picture.Decode);
+        var texture = Texture2D.FromSource(picture.Width, picture.Height, name, pixels => Remake(picture, pixels));
         return new Sprite(texture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(picture.PivotX, picture.PivotY), PixelsPerUnit, name);
     }
+
+    /// <summary>Makes a kept picture's pixels again; runs on whichever thread readies its texture.</summary>
+    private void Remake(KeptPicture picture, Span<Color32> bottomUp)
+    {
+        if (ImageCodec.DecodeInto(picture.Png, picture.Width, picture.Height, bottomUp, picture.Name, _log)) return;
+        // The bytes decoded when they were kept (drawn here, or checked on reading the cache), so this is a
+        // fault of memory or of the codec: it is said, and the picture shows pink rather than stopping the game.
+        _log.Error($"art: '{picture.Name}' no longer decodes; it shows pink");
+        bottomUp.Fill(Placeholder);
+    }
+
+    private static readonly Color32 Placeholder = new(255, 105, 180, 255);
 
     private KeptPicture Picture(string name)
     {
         if (_images.TryGetValue(name, out var picture)) return picture;
         WaitFor(name);
         if (_images.TryGetValue(name, out picture)) return picture;
-        _log.Warn($"art: no picture named '{name}'");
-        var missing = new byte[8 * 8 * 4];
-        for (int i = 0; i < missing.Length; i += 4) { missing[i] = 255; missing[i + 1] = 105; missing[i + 2] = 180; missing[i + 3] = 255; }
-        return _images.GetOrAdd(name, _ => Keep(new ArtImage(name, 8, 8, missing)));
+        Interlocked.Increment(ref _placeholderUses);
+        if (_placeholders.TryGetValue(name, out picture)) return picture;
+        lock (_placeholders)
+        {
+            if (_placeholders.TryGetValue(name, out picture)) return picture;
+            // A picture that failed to draw was already said when it failed.
+            if (!_failed.ContainsKey(name)) _log.Error($"art: no picture named '{name}'; a placeholder shows instead");
+            var missing = new byte[8 * 8 * 4];
+            for (int i = 0; i < missing.Length; i += 4) { missing[i] = Placeholder.R; missing[i + 1] = Placeholder.G; missing[i + 2] = Placeholder.B; missing[i + 3] = Placeholder.A; }
+            picture = Keep(new ArtImage(name, 8, 8, missing));
+            _placeholders[name] = picture;
+            return picture;
+        }
     }
 
     /// <summary>A picture just drawn: kept as the PNG the disk cache stores, its pixels let go.</summary>
     private static KeptPicture Keep(ArtImage image) =>
         new(image.Name, image.Width, image.Height, image.PivotX, image.PivotY, image.ToPng());
-
-    /// <summary>A picture read from the disk cache, kept as read once it proves to decode (a damaged cache is drawn anew).</summary>
-    private static KeptPicture KeepFromCache(string name, byte[] png, float pivotX, float pivotY, CheckScratch scratch)
-    {
-        if (ArtImage.PngSize(png) is not var (width, height) || width <= 0 || height <= 0)
-            throw new InvalidDataException($"cached picture '{name}' does not decode");
-        if (!ArtImage.TryDecodePng(png, width, height, scratch.For(width * height)))
-            throw new InvalidDataException($"cached picture '{name}' does not decode");
-        return new KeptPicture(name, width, height, pivotX, pivotY, png);
-    }
-
-    /// <summary>One buffer the cache check decodes every picture into, grown to the largest, so checking leaves nothing behind.</summary>
-    private sealed class CheckScratch
-    {
-        private Color32[] _pixels = [];
-
-        public Span<Color32> For(int count)
-        {
-            if (_pixels.Length < count) _pixels = new Color32[count];
-            return _pixels.AsSpan(0, count);
-        }
-    }
-
-    /// <summary>A picture as the library keeps it between uses.</summary>
-    private sealed record KeptPicture(string Name, int Width, int Height, float PivotX, float PivotY, byte[] Png)
-    {
-        /// <summary>The PNG bytes, as the disk cache stores them.</summary>
-        public byte[] ToPng() => Png;
-
-        /// <summary>Makes the pixels again; runs on whichever thread readies the texture.</summary>
-        public void Decode(Span<Color32> bottomUp)
-        {
-            // The bytes decoded once already, when they were kept; failing now means memory was corrupted.
-            if (!ArtImage.TryDecodePng(Png, Width, Height, bottomUp))
-                throw new InvalidDataException($"picture '{Name}' no longer decodes");
-        }
-    }
 }
+
+/// <summary>A picture as the library keeps it between uses: its size, pivot and PNG bytes (as the disk cache stores them).</summary>
+internal sealed record KeptPicture(string Name, int Width, int Height, float PivotX, float PivotY, byte[] Png);
