@@ -40,6 +40,7 @@ public static class GameLauncher
     /// </summary>
     internal static int Launch(LaunchOptions options, LaunchHooks? hooks = null)
     {
+        NativeHeap.ReturnBigBlocks();
         var paths = new DesktopPaths(options.Home);
         Directory.CreateDirectory(paths.DataFolder);
         var log = new Log();

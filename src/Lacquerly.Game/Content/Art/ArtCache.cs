@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using Lacquerly.Platform.Diagnostics;
-using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
 
 namespace Lacquerly.Game.Content.Art;
@@ -83,7 +82,7 @@ internal static class ArtCache
             // Checking and decoding is most of a launch from the cache: it runs on every core, in index order
             // (the first screen's pictures first) as far as the cores allow.
             var problems = new string?[wanted.Count];
-            Parallel.For(0, wanted.Count, ArtLibrary.Workers, i => problems[i] = TryLoad(folder, wanted[i], add, log));
+            Parallel.For(0, wanted.Count, ArtLibrary.Workers, i => problems[i] = TryLoad(folder, wanted[i], add));
             for (int i = 0; i < wanted.Count; i++)
             {
                 if (problems[i] is null) loaded++;
@@ -102,11 +101,11 @@ internal static class ArtCache
         return loaded;
     }
 
-    private static string? TryLoad(string folder, Entry entry, Action<KeptPicture> add, Log log)
+    private static string? TryLoad(string folder, Entry entry, Action<KeptPicture> add)
     {
         try
         {
-            return TryLoadFile(folder, entry, add, log);
+            return TryLoadFile(folder, entry, add);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -114,7 +113,7 @@ internal static class ArtCache
         }
     }
 
-    private static string? TryLoadFile(string folder, Entry entry, Action<KeptPicture> add, Log log)
+    private static string? TryLoadFile(string folder, Entry entry, Action<KeptPicture> add)
     {
         var path = Path.Combine(folder, entry.File);
         var info = new FileInfo(path);
@@ -124,16 +123,10 @@ internal static class ArtCache
         if (!Convert.ToHexStringLower(SHA256.HashData(png)).Equals(entry.Sha256, StringComparison.Ordinal)) return "does not match its checksum";
         if (ImageCodec.ReadSize(png) is not var (width, height)) return "does not decode";
         if (width != entry.Width || height != entry.Height) return $"is {width}×{height}, not {entry.Width}×{entry.Height}";
-        // Decoded once to prove it does; only the PNG bytes are kept, and the texture decodes them when drawn.
-        if (!Decodes(png, width, height, entry.Name, log)) return "does not decode";
-        add(new KeptPicture(entry.Name, width, height, entry.PivotX, entry.PivotY, png));
+        // Matching its checksum, the file is the very PNG this game encoded, so its pixels are not decoded here:
+        // the library keeps the file's name and a texture decodes it when first drawn (one that then fails is drawn anew).
+        add(new KeptPicture(entry.Name, width, height, entry.PivotX, entry.PivotY, null, path, entry.Sha256));
         return null;
-    }
-
-    private static bool Decodes(byte[] png, int width, int height, string name, Log log)
-    {
-        var pixels = new Color32[width * height];
-        return ImageCodec.DecodeInto(png, width, height, pixels, name, log);
     }
 
     /// <summary>
@@ -160,11 +153,15 @@ internal static class ArtCache
                 var (at, image) = kept[k];
                 var file = FileOf(at);
                 var path = Path.Combine(folder, file);
-                // The library keeps every picture as its PNG already: a cached one as the file it came from.
-                var png = image.Png;
-                if (fresh.Contains(image.Name) || !File.Exists(path)) WriteReplacing(path, png);
+                // The library keeps every picture as its PNG already: in memory until its file is written.
+                var png = image.InMemory ?? File.ReadAllBytes(path);
+                if (fresh.Contains(image.Name) || !File.Exists(path) || image.InMemory is not null)
+                {
+                    WriteReplacing(path, png);
+                    images.TryUpdate(image.Name, image.OnDisk(path), image);
+                }
                 lines[k] = new Entry(image.Name, image.PivotX, image.PivotY, file, image.Width, image.Height, png.Length,
-                    Convert.ToHexStringLower(SHA256.HashData(png))).Line;
+                    KeptPicture.Checksum(png)).Line;
             });
             lines = [$"{Header}\t{lines.Length.ToString(CultureInfo.InvariantCulture)}", .. lines];
             // The index goes last: a cache without it is simply drawn again.
