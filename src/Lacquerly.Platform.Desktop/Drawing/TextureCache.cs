@@ -14,7 +14,9 @@ namespace Lacquerly.Platform.Desktop.Drawing;
 /// <see cref="EngineTexture.Apply"/> marked. A texture that can make its pixels again lets them go once they
 /// are on the card, so a picture is held once, not twice. The cache holds the engine textures weakly: a sweep
 /// every few seconds unloads the card copies of textures nothing refers to any more, and of those not drawn
-/// for <see cref="IdleSeconds"/> (a closed panel, the scene before), which come back when drawn again.
+/// for <see cref="IdleSeconds"/> (a closed panel, the scene before), which come back when drawn again. Past
+/// <see cref="BudgetBytes"/> on the card, a new upload first sends away the longest undrawn of those the frame
+/// does not draw (the hand of the skin tone chosen before the last), so trying things on never piles them up.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,11 +29,21 @@ internal sealed class TextureCache : IDisposable
     private readonly Log _log;
     private readonly List<EngineTexture> _toReady = new();
     private readonly HashSet<int> _readying = new();
+    private readonly Dictionary<int, Staged> _staged = new();
     private Color32[] _block = Array.Empty<Color32>();
     private float _sinceSweep;
     private float _now;
 
-    public TextureCache(Log log) => _log = log;
+    /// <summary>Card bytes above which textures the current frame does not draw leave at once, the longest undrawn first.</summary>
+    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
+
+    public TextureCache(Log log, long budgetBytes = DefaultBudgetBytes)
+    {
+        _log = log;
+        BudgetBytes = budgetBytes;
+    }
+
+    public long BudgetBytes { get; }
 
     public int Count => _entries.Count;
 
@@ -48,6 +60,8 @@ internal sealed class TextureCache : IDisposable
             e = new Entry(new WeakReference<EngineTexture>(texture), UploadWhole(texture), texture.Filter);
             _entries[texture.Id] = e;
             Bytes += e.Bytes;
+            e.LastDrawn = _now;
+            if (Bytes > BudgetBytes) SendAwayUndrawn();
             texture.ClearUploadDirty();
             ApplyFilter(e.Gpu, e.Filter);
             // The card has them now; a texture that can make them again does so only if something reads them.
@@ -80,20 +94,74 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void Ready(DrawList list)
     {
+        FreeStaged();
         _toReady.Clear();
         _readying.Clear();
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
             Consider(c.Texture);
         foreach (var m in list.Masks) Consider(m.Texture);
-        if (_toReady.Count == 1) _toReady[0].LoadPixels();
-        else if (_toReady.Count > 1) Parallel.ForEach(_toReady, t => t.LoadPixels());
+        if (_toReady.Count < 2) return; // one alone is made as it is uploaded
+        var staged = new Staged[_toReady.Count];
+        Parallel.For(0, _toReady.Count, i => staged[i] = Staged.Make(_toReady[i]));
+        for (int i = 0; i < staged.Length; i++) _staged[_toReady[i].Id] = staged[i];
         _toReady.Clear();
     }
 
     private void Consider(EngineTexture? t)
     {
-        if (t is null || t.PixelsInMemory || _entries.ContainsKey(t.Id) || !_readying.Add(t.Id)) return;
+        if (t is null || t.PixelsInMemory || !t.CanRemakePixels || _entries.ContainsKey(t.Id) || !_readying.Add(t.Id)) return;
         _toReady.Add(t);
+    }
+
+    /// <summary>Pixels made for an upload this frame that nothing uploaded go at the next frame's start.</summary>
+    private void FreeStaged()
+    {
+        foreach (var s in _staged.Values) s.Dispose();
+        _staged.Clear();
+    }
+
+    /// <summary>
+    /// The pixels of a texture that can make them again, made for its upload in memory of the cache's own and
+    /// freed once the card has them: the texture itself never holds them, so nothing of a picture's size is
+    /// left behind for the collector.
+    /// </summary>
+    private sealed unsafe class Staged : IDisposable
+    {
+        private Color32* _pixels;
+
+        private Staged(Color32* pixels, int count)
+        {
+            _pixels = pixels;
+            Count = count;
+        }
+
+        public int Count { get; }
+
+        public Color32* Pixels => _pixels;
+
+        public static Staged Make(EngineTexture t)
+        {
+            int count = t.Width * t.Height;
+            var pixels = (Color32*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)count, (nuint)sizeof(Color32));
+            var staged = new Staged(pixels, count);
+            try
+            {
+                t.CopyPixels(new Span<Color32>(pixels, count));
+            }
+            catch
+            {
+                staged.Dispose();
+                throw;
+            }
+            return staged;
+        }
+
+        public void Dispose()
+        {
+            if (_pixels == null) return;
+            System.Runtime.InteropServices.NativeMemory.Free(_pixels);
+            _pixels = null;
+        }
     }
 
     /// <summary>Unloads what nothing refers to any more, or nobody drew for a while; call once a frame with the seconds the frame stepped.</summary>
@@ -104,6 +172,18 @@ internal sealed class TextureCache : IDisposable
         if (_sinceSweep < SweepIntervalSeconds) return;
         _sinceSweep = 0;
         Sweep();
+    }
+
+    /// <summary>Unloads textures this frame has not drawn, the longest undrawn first, until the card is within the budget.</summary>
+    private void SendAwayUndrawn()
+    {
+        foreach (var (id, e) in _entries.Where(kv => kv.Value.LastDrawn < _now).OrderBy(kv => kv.Value.LastDrawn).ToArray())
+        {
+            if (Bytes <= BudgetBytes) break;
+            Raylib.UnloadTexture(e.Gpu);
+            Bytes -= e.Bytes;
+            _entries.Remove(id);
+        }
     }
 
     internal int Sweep()
@@ -125,8 +205,18 @@ internal sealed class TextureCache : IDisposable
 
     private unsafe RlTexture UploadWhole(EngineTexture t)
     {
+        if (t.PixelsInMemory || !t.CanRemakePixels)
+        {
+            fixed (Color32* p = t.Pixels) return UploadWhole(t, p);
+        }
+        // Made for this upload only (on every core, when the frame readied it), and let go once uploaded.
+        if (!_staged.Remove(t.Id, out var staged)) staged = Staged.Make(t);
+        using (staged) return UploadWhole(t, staged.Pixels);
+    }
+
+    private unsafe RlTexture UploadWhole(EngineTexture t, Color32* p)
+    {
         UploadedPixels += (long)t.Width * t.Height;
-        fixed (Color32* p = t.Pixels)
         {
             var image = new Image
             {
@@ -165,6 +255,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        FreeStaged();
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
         Bytes = 0;

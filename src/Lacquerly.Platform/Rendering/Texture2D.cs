@@ -97,10 +97,16 @@ public sealed class Texture2D
     }
 
     /// <summary>Copies the pixels into <paramref name="into"/>, which must hold exactly width × height entries.</summary>
-    public void GetPixels32(Color32[] into)
+    public void GetPixels32(Color32[] into) => CopyPixels(into);
+
+    /// <summary>
+    /// Copies the pixels into <paramref name="into"/> (exactly width × height entries, any memory). Pixels that
+    /// were let go are made straight into it and the texture keeps nothing, as with <see cref="GetPixels32()"/>.
+    /// </summary>
+    public void CopyPixels(Span<Color32> into)
     {
         if (into.Length != Width * Height) throw new ArgumentException($"'{Name}' has {Width * Height} pixels, the buffer {into.Length}");
-        if (_pixels is not null) _pixels.CopyTo(into, 0);
+        if (_pixels is not null) _pixels.CopyTo(into);
         else _source!(into);
     }
 
