@@ -35,7 +35,7 @@ internal sealed class TextureCache : IDisposable
     private float _now;
 
     /// <summary>Card bytes above which textures the current frame does not draw leave at once, the longest undrawn first.</summary>
-    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 16L * 1024 * 1024;
 
     public TextureCache(Log log, long budgetBytes = DefaultBudgetBytes)
     {
