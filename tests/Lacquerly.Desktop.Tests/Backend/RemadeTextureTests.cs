@@ -121,6 +121,12 @@ public class RemadeTextureTests
         Assert.False(made.Texture.CanRemakePixels);
         Assert.True(made.Texture.PixelsInMemory);
         Assert.False(made.Texture.ReleasePixels());
+        // The pixels kept are the whole painted picture (only the painted rows went to the card again, so the
+        // window alone cannot tell): what a later upload, a capture or the paint tools read.
+        var expected = new Color32[Side * Side];
+        MakeTwoTone(expected, Side);
+        expected.AsSpan((Side - Side / 4) * Side).Fill(WindowScene.Cyan);
+        Assert.Equal(expected, made.Texture.GetPixels32());
     }
 
     public static TheoryData<string> SentAway => new() { "not drawn for a while", "over the card budget" };

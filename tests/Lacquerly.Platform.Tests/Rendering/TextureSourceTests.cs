@@ -40,7 +40,7 @@ public class TextureSourceTests
             Assert.Equal(Expected(x, y), read(x, y));
     }
 
-    public static TheoryData<string> Reads => new() { "copy", "copy into", "pixel", "span" };
+    public static TheoryData<string> Reads => new() { "copy", "copy into", "copy into any memory", "pixel", "span" };
 
     private static Func<int, int, Color32> Read(Texture2D t, string how)
     {
@@ -56,6 +56,12 @@ public class TextureSourceTests
                 var into = new Color32[W * H];
                 t.GetPixels32(into);
                 return (x, y) => into[y * W + x];
+            }
+            case "copy into any memory":
+            {
+                var into = new Color32[W * H + 2];
+                t.CopyPixels(into.AsSpan(1, W * H));
+                return (x, y) => into[1 + y * W + x];
             }
             case "pixel":
                 return t.GetPixel;
@@ -86,6 +92,7 @@ public class TextureSourceTests
     [Theory]
     [InlineData("copy", false)]
     [InlineData("copy into", false)]
+    [InlineData("copy into any memory", false)]
     [InlineData("pixel", true)]
     [InlineData("span", true)]
     public void A_copying_read_keeps_nothing_in_memory_and_a_direct_one_keeps_what_it_made(string how, bool keeps)
