@@ -32,6 +32,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<int, Staged> _staged = new();
     private Color32[] _block = Array.Empty<Color32>();
     private float _sinceSweep;
+    private long _coming;
     private float _now;
 
     /// <summary>Card bytes above which textures the current frame does not draw leave at once, the longest undrawn first.</summary>
@@ -61,7 +62,7 @@ internal sealed class TextureCache : IDisposable
             _entries[texture.Id] = e;
             Bytes += e.Bytes;
             e.LastDrawn = _now;
-            if (Bytes > BudgetBytes) SendAwayUndrawn();
+            if (Bytes > BudgetBytes) SendAwayUndrawn(BudgetBytes);
             texture.ClearUploadDirty();
             ApplyFilter(e.Gpu, e.Filter);
             // The card has them now; a texture that can make them again does so only if something reads them.
@@ -100,6 +101,10 @@ internal sealed class TextureCache : IDisposable
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
             Consider(c.Texture);
         foreach (var m in list.Masks) Consider(m.Texture);
+        // Room is made before anything new is made: what this frame does not draw leaves the card first, so a
+        // new screen's pictures never sit beside the old screen's on top of what making them costs.
+        if (_coming > 0 && Bytes + _coming > BudgetBytes) SendAwayUndrawn(BudgetBytes - _coming);
+        _coming = 0;
         if (_toReady.Count < 2) return; // one alone is made as it is uploaded
         var staged = new Staged[_toReady.Count];
         Parallel.For(0, _toReady.Count, i => staged[i] = Staged.Make(_toReady[i]));
@@ -109,8 +114,15 @@ internal sealed class TextureCache : IDisposable
 
     private void Consider(EngineTexture? t)
     {
-        if (t is null || t.PixelsInMemory || !t.CanRemakePixels || _entries.ContainsKey(t.Id) || !_readying.Add(t.Id)) return;
-        _toReady.Add(t);
+        if (t is null) return;
+        if (_entries.TryGetValue(t.Id, out var e))
+        {
+            e.LastDrawn = _now; // drawn this frame: it stays
+            return;
+        }
+        if (!_readying.Add(t.Id)) return;
+        _coming += (long)t.Width * t.Height * 4;
+        if (!t.PixelsInMemory && t.CanRemakePixels) _toReady.Add(t);
     }
 
     /// <summary>Pixels made for an upload this frame that nothing uploaded go at the next frame's start.</summary>
@@ -174,12 +186,12 @@ internal sealed class TextureCache : IDisposable
         Sweep();
     }
 
-    /// <summary>Unloads textures this frame has not drawn, the longest undrawn first, until the card is within the budget.</summary>
-    private void SendAwayUndrawn()
+    /// <summary>Unloads textures this frame does not draw, the longest undrawn first, until the card holds at most <paramref name="keep"/> bytes.</summary>
+    private void SendAwayUndrawn(long keep)
     {
         foreach (var (id, e) in _entries.Where(kv => kv.Value.LastDrawn < _now).OrderBy(kv => kv.Value.LastDrawn).ToArray())
         {
-            if (Bytes <= BudgetBytes) break;
+            if (Bytes <= keep) break;
             Raylib.UnloadTexture(e.Gpu);
             Bytes -= e.Bytes;
             _entries.Remove(id);
