@@ -53,9 +53,7 @@ public static class ImageCodec
         if (image is null) return null;
         int w = image.Width, h = image.Height;
         var texture = new Texture2D(w, h, name ?? "image");
-        var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.Pixels);
-        for (int y = 0; y < h; y++)
-            image.Rgba.AsSpan((h - 1 - y) * w * 4, w * 4).CopyTo(target.Slice(y * w * 4, w * 4));
+        CopyFlipped(image.Rgba, w, h, texture.Pixels);
         texture.MarkChanged(new RectInt(0, 0, w, h));
         texture.Apply();
         return texture;
