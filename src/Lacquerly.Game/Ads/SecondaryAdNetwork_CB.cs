@@ -1,20 +1,17 @@
 namespace Lacquerly.Game.Ads;
 
-/// <summary>The second ad network of the stand-in service.</summary>
-public sealed class SecondaryAdNetwork_CB : Platform.Scenes.Component
+/// <summary>
+/// The second ad network of the stand-in service: asked after the first, and alone on a slow or family-mode
+/// connection. The service spells its rewarded-video operations its own way.
+/// </summary>
+public sealed class SecondaryAdNetwork_CB()
+    : AdNetworkStandIn("secondary", static s => s.SecondaryInterstitial, static s => s.SecondaryRewarded)
 {
-    public const string NetworkName = "secondary";
     public static SecondaryAdNetwork_CB? instance;
 
     protected override void OnCreated() => instance = this;
 
-    private AdSettings Settings => AssignAdIds_CB.instance?.Settings ?? AdSettings.Defaults;
+    public bool HasRewardedAvaiable() => HasRewardedVideo();
 
-    public bool HasInterstitial() => Settings.SecondaryInterstitial;
-
-    public void ShowInterstitial() => AdStage.instance?.ShowInterstitial(NetworkName);
-
-    public bool HasRewardedAvaiable() => Settings.SecondaryRewarded;
-
-    public void ShowRewardedAd() => AdStage.instance?.ShowRewarded(NetworkName, Settings.RewardedSeconds);
+    public void ShowRewardedAd() => ShowRewardedVideo();
 }

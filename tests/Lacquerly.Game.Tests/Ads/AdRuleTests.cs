@@ -172,6 +172,20 @@ public class AdRuleTests
         Assert.Equal(network, AdStage.instance!.RewardedNetwork);
     }
 
+    [Theory]
+    [InlineData("{}", "primary", new[] { "IronSourceRequested", "IronSourceShow" })]
+    [InlineData("""{"primary":{"rewarded":false}}""", "secondary", new[] { "IronSourceRequested", "IronSourceFailed", "AdmobShow" })]
+    [InlineData("""{"primary":{"rewarded":false},"secondary":{"rewarded":false}}""", null, new[] { "IronSourceRequested", "IronSourceFailed", "AdmobFailed" })]
+    public void The_rewarded_chain_falls_back_to_the_secondary_network_and_reports_each_step(string settings, string? network, string[] steps)
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, 10), settingsJson: settings);
+        game.Engine.CreateObject("VideoButton").AddComponent<RewardVideoAdCaller_CB>().OnClickVideo();
+        game.Frames(2);
+        Assert.Equal(network, AdStage.instance!.RewardedNetwork);
+        Assert.Equal(steps, Steps(game));
+        Assert.All(game.Fakes.Analytics.Named(EventReporting.NetworkStepName), e => Assert.Equal("RewardedVideo", e["type"]));
+    }
+
     [Fact]
     public void A_rewarded_request_with_no_video_anywhere_fails_with_its_toast()
     {
