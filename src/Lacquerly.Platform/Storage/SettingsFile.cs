@@ -36,6 +36,8 @@ public static class SettingsFile
     public static string? ReadText(string path, string what, Log? log, int maxBytes = MaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1);
         switch (KindOf(path))
         {
             case Kind.Missing:
@@ -99,7 +101,7 @@ public static class SettingsFile
         return buffer[..total];
     }
 
-    internal static string? Decode(ReadOnlySpan<byte> bytes)
+    private static string? Decode(ReadOnlySpan<byte> bytes)
     {
         var (encoding, mark) = bytes switch
         {
@@ -162,6 +164,6 @@ public static class SettingsFile
     private const int ModeOffset = 4;
     private const int StatusSize = 512;
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true)]
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
     private static extern unsafe int NativeStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte* status);
 }
