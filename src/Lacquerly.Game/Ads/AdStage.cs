@@ -29,7 +29,9 @@ public sealed class AdStage : Component
     public int InterstitialsShown { get; private set; }
     public string? LastInterstitialNetwork { get; private set; }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public bool BannerVisible => bannerStrip is not null && bannerStrip.ActiveSelf;
     public bool InterstitialOpen => interstitialPanel is not null && interstitialPanel.ActiveSelf;

@@ -12,7 +12,9 @@ public sealed class AddReporting : Component
 
     public static AddReporting? instace;
 
-    protected override void OnCreated() => instace = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instace, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instace, this);
 
     public void ReportAdEvent(AdType adType, AdAction adAction) =>
         Report(AdsEvent, new Dictionary<string, object> { [adType.ToString()] = adAction.ToString() });

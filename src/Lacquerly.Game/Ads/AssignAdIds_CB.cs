@@ -16,9 +16,11 @@ public sealed class AssignAdIds_CB : Platform.Scenes.Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        StaticInstance.Set(ref instance, this);
         Settings = AdSettings.Load(Path.Combine(Engine.Services.App.PersistentDataPath, AdSettings.FileName), Engine.Log);
     }
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void ShowBanner() => AdStage.instance?.SetBanner(true);
 

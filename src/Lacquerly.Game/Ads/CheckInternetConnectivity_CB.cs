@@ -8,7 +8,9 @@ public sealed class CheckInternetConnectivity_CB : Platform.Scenes.Component
 {
     public static CheckInternetConnectivity_CB? instance;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void CheckInternetConnection(Action<bool, long> callback)
     {

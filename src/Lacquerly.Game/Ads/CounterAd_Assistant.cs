@@ -8,7 +8,9 @@ public sealed class CounterAd_Assistant : Platform.Scenes.Component
 {
     public static CounterAd_Assistant? instance;
 
-    protected override void OnActivated() => instance = this;
+    protected override void OnActivated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void OnCheckRestartCounter()
     {

@@ -26,7 +26,9 @@ public sealed class EventReporting : Platform.Scenes.Component
 
     public static EventReporting? instance;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public static void ReportAdEvent(ServiceAdAction adAction, ServiceAdType adType, string sdkName, string placement) =>
         instance?.Send(AdEventName, new Dictionary<string, object>

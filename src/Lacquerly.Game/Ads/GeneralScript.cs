@@ -17,7 +17,9 @@ public sealed class GeneralScript : Component
     public Texture2D? screenShot;
     public string? lastSharedPath;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void TakeScreenShot(SceneObject? objectToTempHide, SceneObject? objectToShowOnScreenShot) =>
         StartRoutine(Capture(objectToTempHide, objectToShowOnScreenShot));

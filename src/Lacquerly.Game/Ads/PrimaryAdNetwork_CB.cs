@@ -6,7 +6,9 @@ public sealed class PrimaryAdNetwork_CB()
 {
     public static PrimaryAdNetwork_CB? instance;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public bool HasRewarded() => HasRewardedVideo();
 

@@ -9,7 +9,9 @@ public sealed class SecondaryAdNetwork_CB()
 {
     public static SecondaryAdNetwork_CB? instance;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public bool HasRewardedAvaiable() => HasRewardedVideo();
 

@@ -5,7 +5,9 @@ public sealed class ShowCrossPromotion_CB : Platform.Scenes.Component
 {
     public static ShowCrossPromotion_CB? instance;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void ShowCrossPromo() => AdStage.instance?.ShowCrossPromo();
 }

@@ -13,9 +13,11 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
     public static WatchRewardedVideoAd_CB? instance;
     public static Platform.Scenes.SceneObject? callBackObject;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => StaticInstance.Set(ref instance, this);
 
     protected override void OnCreated() => instance ??= this;
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public void CallRewardedAd()
     {

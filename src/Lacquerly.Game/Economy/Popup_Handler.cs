@@ -22,7 +22,9 @@ public sealed class Popup_Handler : Component
 
     public Platform.Ui.Slider? BrushSize_Slider;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     /// <summary>A new run of the game in the same process starts with no awards.</summary>
     public static void ResetStatics()

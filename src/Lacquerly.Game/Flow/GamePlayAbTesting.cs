@@ -23,7 +23,9 @@ public sealed class GamePlayAbTesting : Component
     public int GridCount;
     public SceneObject temp_Grid;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     /// <summary>Offers Next once the step's tool was used (variant 1 only).</summary>
     public void OnCheckLoadButton()

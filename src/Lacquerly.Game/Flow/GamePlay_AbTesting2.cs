@@ -27,7 +27,9 @@ public sealed class GamePlay_AbTesting2 : Component
 
     public int Shapecount;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     /// <summary>Offers Next once the step's tool was used (variant 2 only).</summary>
     public void OnCheckLoadButton()

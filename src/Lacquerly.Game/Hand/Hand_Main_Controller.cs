@@ -216,15 +216,7 @@ public sealed partial class Hand_Main_Controller : Component
     private void ItemEffect() => fingerMain_Controller?.playParticleItemEffect();
 
     /// <summary>Copies the whole picture of <paramref name="from"/> into the live texture of nail slot <paramref name="slot"/>.</summary>
-    private void CopyIntoSlot(Sprite from, int slot, ref Color32[] scratch)
-    {
-        var source = from.Texture;
-        if (scratch.Length != source.Width * source.Height) scratch = new Color32[source.Width * source.Height];
-        source.GetPixels32(scratch);
-        var target = colorNail[slot].Sprite!.Texture;
-        target.SetPixels32(scratch);
-        target.Apply();
-    }
+    private void CopyIntoSlot(Sprite from, int slot, ref Color32[] scratch) => NailTexture.Copy(from, colorNail[slot], ref scratch);
 
     private void ShowNextOffer()
     {

@@ -203,16 +203,7 @@ public sealed partial class DrawingSettings : Component
         if (animator is not null) animator.Enabled = enabled;
     }
 
-    /// <summary>Copies a whole colour texture into a nail's texture and uploads it.</summary>
-    private void CopyInto(Sprite colour, SpriteRenderer nail)
-    {
-        var source = colour.Texture;
-        if (drawablenailColorsArray.Length != source.Width * source.Height) drawablenailColorsArray = new Color32[source.Width * source.Height];
-        source.GetPixels32(drawablenailColorsArray);
-        var target = nail.Sprite!.Texture;
-        target.SetPixels32(drawablenailColorsArray);
-        target.Apply();
-    }
+    private void CopyInto(Sprite colour, SpriteRenderer nail) => NailTexture.Copy(colour, nail, ref drawablenailColorsArray);
 
     // ---- Mode buttons ----
 

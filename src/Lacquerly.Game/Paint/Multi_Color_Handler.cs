@@ -53,7 +53,7 @@ public sealed class Multi_Color_Handler : Component
 
     private int Variant => Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider);
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
     protected override void OnActivated()
     {
@@ -61,7 +61,9 @@ public sealed class Multi_Color_Handler : Component
         OnEnableUnicornRainbow();
     }
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => StaticInstance.Set(ref instance, this);
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     /// <summary>Shows the premium kinds the player owns and hides the ones not owned.</summary>
     public void OnEnableUnicornRainbow()

@@ -19,12 +19,14 @@ public sealed class Sound_Controller : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        StaticInstance.Set(ref instance, this);
         Vibration.Attach(Engine);
         if (ClickSound.Length == 0) ClickSound = ClickSounds.Synthesize();
         // A player who muted the game finds it muted when it starts again.
         if (Engine.Preferences.GetInt(PrefKeys.ClickSound) == 1) Engine.Audio.MasterVolume = 0f;
     }
+
+    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     protected override void OnStart() => AudioSource = GetComponent<AudioSource>();
 

@@ -1,7 +1,6 @@
+using Lacquerly.Game.App;
 using Lacquerly.Game.Content.Art.Hand;
 using Lacquerly.Game.Decoration;
-using Lacquerly.Game.Economy;
-using Lacquerly.Game.Flow;
 using Lacquerly.Game.Hand;
 using Lacquerly.Game.Paint;
 using Lacquerly.Game.Tests.Harness;
@@ -60,16 +59,8 @@ public sealed class DesignSession : IDisposable
 
     public int Vibrations => Game.Fakes.Vibrator.Vibrations.Count;
 
-    /// <summary>The game keeps these statics for the life of the process; every session starts without them.</summary>
-    public static void ResetStatics()
-    {
-        Popup_Handler.ResetStatics();
-        DrawingSettings.ResetStatics();
-        Multi_Color_Handler.instance = null;
-        GamePlayAbTesting.instance = null;
-        GamePlay_AbTesting2.instance = null;
-        Hand_Main_Controller.temp_Coin = 0;
-    }
+    /// <summary>The game keeps its statics for the life of the process; every session starts without them.</summary>
+    public static void ResetStatics() => GameStatics.ResetAll();
 
     public void Dispose()
     {

@@ -134,6 +134,26 @@ public class GestureTests
         Assert.False(drag.IsGestureActive);
     }
 
+    /// <summary>Spreads two fingers from <paramref name="from"/> to <paramref name="to"/> pixels out over three frames.</summary>
+    private static void PinchInSteps(PhysicsTestWorld w, float from, float to)
+    {
+        foreach (var half in new[] { from, (from + to) / 2, to })
+        {
+            Spread(w, half);
+            w.Frames();
+        }
+    }
+
+    /// <summary>Turns two fingers 60 pixels out from <paramref name="fromDeg"/> to <paramref name="toDeg"/> over three frames.</summary>
+    private static void TwistInSteps(PhysicsTestWorld w, float fromDeg, float toDeg)
+    {
+        foreach (var degrees in new[] { fromDeg, (fromDeg + toDeg) / 2, toDeg })
+        {
+            Spread(w, 60, degrees);
+            w.Frames();
+        }
+    }
+
     /// <summary>Two fingers either side of the screen centre, <paramref name="half"/> pixels out, at an angle.</summary>
     private static void Spread(PhysicsTestWorld w, float half, float degrees = 0f)
     {
@@ -156,12 +176,7 @@ public class GestureTests
         pinch.MinScale = 0.25f;
         pinch.MaxScale = 2f;
 
-        Spread(w, from);
-        w.Frames();
-        Spread(w, (from + to) / 2);
-        w.Frames();
-        Spread(w, to);
-        w.Frames();
+        PinchInSteps(w, from, to);
 
         Assert.Equal(expected, item.Transform.LocalScale.X, 3);
         Assert.Equal(expected, item.Transform.LocalScale.Y, 3);
@@ -210,15 +225,46 @@ public class GestureTests
     {
         var (w, item) = ItemAt(Vector2.Zero);
         item.AddComponent<TwistRotate>();
-        Spread(w, 60, fromDeg);
-        w.Frames();
-        Spread(w, 60, (fromDeg + toDeg) / 2);
-        w.Frames();
-        Spread(w, 60, toDeg);
-        w.Frames();
+        TwistInSteps(w, fromDeg, toDeg);
 
         Assert.Equal(expectedZ, item.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(0f, item.Transform.LocalEulerAngles.X, 1);
+    }
+
+    [Theory]
+    [InlineData(true, 1f, 1.5f, 1.5f, 0.75f)]     // the point between the fingers stays put: the item moves out with the spread
+    [InlineData(false, 1f, 1.5f, 1f, 0.5f)]
+    [InlineData(true, 2f, 2f, 1f, 0.5f)]          // already at its largest: it neither grows nor slides away from the fingers
+    [InlineData(true, 1.6f, 2f, 1.25f, 0.625f)]   // stopped at the largest on the way: it moves out only as far as it grew
+    public void Pinching_about_the_centre_moves_the_item_out_as_far_as_it_grows(
+        bool aboutCentre, float startScale, float expectedScale, float expectedX, float expectedY)
+    {
+        var (w, item) = ItemAt(new Vector2(1f, 0.5f));
+        item.Transform.LocalScale = new Vector3(startScale, startScale, 1);
+        var pinch = item.AddComponent<PinchScale>();
+        pinch.MaxScale = 2f;
+        pinch.ScaleAboutCentre = aboutCentre;
+        PinchInSteps(w, 50, 75);
+
+        Assert.Equal(expectedScale, item.Transform.LocalScale.X, 3);
+        Assert.Equal(expectedX, item.Transform.Position.X, 3);
+        Assert.Equal(expectedY, item.Transform.Position.Y, 3);
+        Assert.Equal(0f, item.Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 1f)]        // swung a quarter turn about the point between the fingers
+    [InlineData(false, 1f, 0f)]
+    public void Twisting_about_the_centre_swings_the_item_round_it(bool aboutCentre, float expectedX, float expectedY)
+    {
+        var (w, item) = ItemAt(new Vector2(1f, 0f));
+        var twist = item.AddComponent<TwistRotate>();
+        twist.RotateAboutCentre = aboutCentre;
+        TwistInSteps(w, 0, 90);
+
+        Assert.Equal(90f, item.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(expectedX, item.Transform.Position.X, 3);
+        Assert.Equal(expectedY, item.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 
@@ -37,6 +38,33 @@ public abstract class GestureComponent : Component
     {
         Tracker.GetFingers(_scratch, IgnoreStartedOverUi);
         return _scratch;
+    }
+
+    /// <summary>
+    /// This frame's fingers for a gesture of two or more: with that many eligible fingers and the gate open the
+    /// gesture starts or goes on, otherwise it ends. Null when it does not act this frame (a start listener may
+    /// also have switched it off).
+    /// </summary>
+    protected List<GestureFinger>? FingersForTwoFingerGesture()
+    {
+        var fingers = EligibleFingers();
+        bool acting = GateOpen && fingers.Count >= 2;
+        SetGestureActive(acting);
+        return acting && IsGestureActive ? fingers : null;
+    }
+
+    /// <summary>
+    /// Moves the object so that its offset in the world from the point between <paramref name="fingers"/> is
+    /// transformed by <paramref name="change"/> (a scale or a turn about that point); z is kept. Without a main
+    /// camera nothing moves.
+    /// </summary>
+    protected void MoveAboutFingerCentre(IReadOnlyList<GestureFinger> fingers, Matrix3x2 change)
+    {
+        if (MainCamera is not { } cam) return;
+        var c = cam.ScreenToWorldPoint(TouchGestureTracker.GetScreenCentre(fingers));
+        var p = Transform.Position;
+        var offset = Vector2.Transform(new Vector2(p.X - c.X, p.Y - c.Y), change);
+        Transform.Position = new Vector3(c.X + offset.X, c.Y + offset.Y, p.Z);
     }
 
     /// <summary>Starts or ends the gesture, raising the matching event once per change.</summary>

@@ -15,7 +15,7 @@ public class PinchScale : GestureComponent
     /// <summary>The frame's factor is the spread ratio raised to this power (1 = follow the fingers exactly).</summary>
     public float Sensitivity { get; set; } = 1f;
 
-    /// <summary>Also move the object so the point between the fingers stays under them as it grows or shrinks.</summary>
+    /// <summary>Also move the object so the point between the fingers stays under them as it grows or shrinks (by as much as it really did).</summary>
     public bool ScaleAboutCentre { get; set; }
 
     /// <summary>The factor of the last frame the gesture acted in (1 when the fingers did not spread).</summary>
@@ -23,25 +23,18 @@ public class PinchScale : GestureComponent
 
     protected internal override void OnFrame()
     {
-        var fingers = EligibleFingers();
-        if (!GateOpen || fingers.Count < 2)
-        {
-            SetGestureActive(false);
-            return;
-        }
-        SetGestureActive(true);
-        if (!IsGestureActive) return;
+        if (FingersForTwoFingerGesture() is not { } fingers) return;
         float f = TouchGestureTracker.GetPinchRatio(fingers);
         if (Sensitivity != 1f && f > 0f) f = MathF.Pow(f, Sensitivity);
         LastFactor = f;
         if (f == 1f || !float.IsFinite(f) || f <= 0f) return;
-        if (ScaleAboutCentre && MainCamera is { } cam)
-        {
-            var c = cam.ScreenToWorldPoint(TouchGestureTracker.GetScreenCentre(fingers));
-            var p = Transform.Position;
-            Transform.Position = new Vector3(c.X + (p.X - c.X) * f, c.Y + (p.Y - c.Y) * f, p.Z);
-        }
+        float before = MathF.Abs(Transform.LocalScale.X);
         ApplyScale(f);
+        if (!ScaleAboutCentre) return;
+        // By what the size really changed: at a limit (or under a subclass's own rule) the item must not slide
+        // away from the fingers while it stays the same size.
+        float grew = before > 0f ? MathF.Abs(Transform.LocalScale.X) / before : f;
+        if (grew != 1f && float.IsFinite(grew)) MoveAboutFingerCentre(fingers, Matrix3x2.CreateScale(grew));
     }
 
     /// <summary>Multiplies the x and y scale by <paramref name="factor"/>, limited so |x| stays within the range.</summary>

@@ -17,24 +17,11 @@ public class TwistRotate : GestureComponent
 
     protected internal override void OnFrame()
     {
-        var fingers = EligibleFingers();
-        if (!GateOpen || fingers.Count < 2)
-        {
-            SetGestureActive(false);
-            return;
-        }
-        SetGestureActive(true);
-        if (!IsGestureActive) return;
+        if (FingersForTwoFingerGesture() is not { } fingers) return;
         float degrees = TouchGestureTracker.GetTwistDegrees(fingers);
         LastDegrees = degrees;
         if (degrees == 0f || !float.IsFinite(degrees)) return;
-        if (RotateAboutCentre && MainCamera is { } cam)
-        {
-            var c = cam.ScreenToWorldPoint(TouchGestureTracker.GetScreenCentre(fingers));
-            var p = Transform.Position;
-            var offset = Vector2.Transform(new Vector2(p.X - c.X, p.Y - c.Y), Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad));
-            Transform.Position = new Vector3(c.X + offset.X, c.Y + offset.Y, p.Z);
-        }
+        if (RotateAboutCentre) MoveAboutFingerCentre(fingers, Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad));
         ApplyTwist(degrees);
     }
 
