@@ -5,7 +5,8 @@ namespace Lacquerly.Game.Ads;
 /// <summary>
 /// The body both stand-in ad networks share: whether an interstitial or a rewarded video is "loaded" comes from
 /// the network's own fields of the ad settings, and showing one opens the ad stage's panel under the network's
-/// name. Each network keeps its own static instance and the operation names the service gives it.
+/// name. Each network keeps its own static instance, published and cleared here through <see cref="Publish"/>;
+/// the second network adds the service's own spelling of the rewarded-video operations.
 /// </summary>
 public abstract class AdNetworkStandIn : Platform.Scenes.Component
 {
@@ -27,17 +28,24 @@ public abstract class AdNetworkStandIn : Platform.Scenes.Component
 
     public void ShowInterstitial() => AdStage.instance?.ShowInterstitial(_name);
 
-    protected bool HasRewardedVideo() => _hasRewarded(Settings);
+    public bool HasRewarded() => _hasRewarded(Settings);
 
-    protected void ShowRewardedVideo() => AdStage.instance?.ShowRewarded(_name, Settings.RewardedSeconds);
+    public void ShowRewarded() => AdStage.instance?.ShowRewarded(_name, Settings.RewardedSeconds);
+
+    protected sealed override void OnCreated() => Publish(alive: true);
+
+    protected sealed override void OnDestroyed() => Publish(alive: false);
+
+    /// <summary>Sets the network's own static instance when it comes alive, and clears it when it is destroyed.</summary>
+    private protected abstract void Publish(bool alive);
 
     /// <summary>Shows an ad of this kind when this network has one loaded; false when it has none.</summary>
     internal bool TryShow(ServiceAdType kind)
     {
         if (kind == ServiceAdType.RewardedVideo)
         {
-            if (!HasRewardedVideo()) return false;
-            ShowRewardedVideo();
+            if (!HasRewarded()) return false;
+            ShowRewarded();
             return true;
         }
         if (!HasInterstitial()) return false;

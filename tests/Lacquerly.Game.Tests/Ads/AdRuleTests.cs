@@ -136,6 +136,23 @@ public class AdRuleTests
         Assert.False(AdStage.instance.InterstitialOpen);
     }
 
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{"secondary":{"rewarded":false}}""", false)]
+    public void The_second_network_answers_alike_under_the_services_own_spelling(string settings, bool loaded)
+    {
+        using var game = Game(settingsJson: settings);
+        var secondary = SecondaryAdNetwork_CB.instance!;
+
+        Assert.Equal(loaded, secondary.HasRewardedAvaiable());
+        Assert.Equal(loaded, secondary.HasRewarded());
+        Assert.True(PrimaryAdNetwork_CB.instance!.HasRewarded());
+        secondary.ShowRewardedAd();
+        game.Frame();
+        Assert.True(AdStage.instance!.RewardedOpen);
+        Assert.Equal("secondary", AdStage.instance.RewardedNetwork);
+    }
+
     [Fact]
     public void A_rewarded_video_counts_down_and_rewards_or_fails_when_closed_early()
     {
