@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Lacquerly.Platform.Tests.Storage;
+namespace Lacquerly.Platform.Testing;
 
 /// <summary>
 /// Another program with the preferences file open, as a second copy of the game or a database browser would
@@ -17,7 +17,8 @@ public sealed class OtherProgram : IDisposable
 
     private OtherProgram(SqliteConnection connection) => _connection = connection;
 
-    public static TheoryData<string> Ways => new() { Writing, KeepingTheFile };
+    /// <summary>One row a way, for a test's member data.</summary>
+    public static IEnumerable<object[]> Ways => new[] { Writing, KeepingTheFile }.Select(w => new object[] { w });
 
     public static OtherProgram Hold(string path, string how)
     {
