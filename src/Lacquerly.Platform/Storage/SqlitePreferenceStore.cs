@@ -42,9 +42,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     // How long each kind of caller waits for a file another program holds. Start-up and close can spare a
-    // moment; a write or a frame must stay well inside one frame. (SQLite's own default would be 30 s.)
+    // moment; a write or a frame must stay well inside one frame. SQLite sleeps in steps and the system rounds
+    // them up, so a wait costs more than it says: 10 ms took 11 to 18, a whole frame at 60 Hz, where 4 ms takes
+    // about 5 (bench: locked). (SQLite's own default would be 30 s.)
     private const int OpenWaitMilliseconds = 200;
-    private const int WriteWaitMilliseconds = 10;
+    private const int WriteWaitMilliseconds = 4;
     private const int CloseWaitMilliseconds = 1000;
 
     /// <summary>While the file is held by another program, how often a write or a frame tries it again.</summary>
