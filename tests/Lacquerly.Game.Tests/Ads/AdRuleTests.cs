@@ -268,6 +268,21 @@ public class AdRuleTests
         (s.PrimaryInterstitial, s.PrimaryRewarded, s.SecondaryInterstitial, s.SecondaryRewarded, s.ProbeHost, s.ProbePort, s.RewardedSeconds, s.PrivacyUrl);
 
     [Fact]
+    public void A_ten_megabyte_address_in_the_ad_settings_is_refused_in_one_short_line_and_every_tap_opens_the_usual_page()
+    {
+        var address = "https://lacquerly.example/privacy?" + new string('q', 10_000_000);
+        using var game = Game(settingsJson: "{\"privacyUrl\": \"" + address + "\"}");
+
+        game.ToConsent();
+        for (int tap = 0; tap < 3; tap++) game.Tap("LoadingCanvas/PrivacyPanel/Card/Privacy");
+
+        Assert.Equal(Enumerable.Repeat(AdSettings.Defaults.PrivacyUrl, 3), game.Fakes.Browser.Opened);
+        var line = Assert.Single(game.Engine.Log.Lines, l => l.Contains("ad settings"));
+        Assert.Contains("larger than", line);
+        Assert.All(game.Engine.Log.Lines, l => Assert.True(l.Length < 1000, $"a log line of {l.Length} characters"));
+    }
+
+    [Fact]
     public void A_named_pipe_in_place_of_the_ad_settings_does_not_hold_the_game_up()
     {
         NamedPipe? pipe = null;
