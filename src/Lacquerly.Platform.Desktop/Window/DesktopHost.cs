@@ -59,6 +59,7 @@ public sealed class DesktopHost
         DesktopAudio? audio = null;
         IAudioOutput? previousAudio = null;
         GpuResources? gpu = null;
+        RaylibInput? raw = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,7 +74,9 @@ public sealed class DesktopHost
             gpu = new GpuResources(log);
             var renderer = new DrawListRenderer(gpu, log);
             var overlay = new OverlayRenderer(gpu);
-            var input = new InputMapper();
+            raw = new RaylibInput(log);
+            report.ButtonEvents = raw.ButtonEvents;
+            var input = new InputMapper(raw);
             var script = _options.Script.Count > 0 ? new ScriptPlayer(_options.Script) : null;
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
@@ -94,8 +97,6 @@ public sealed class DesktopHost
                     break;
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 if (width > 0 && height > 0)
                 {
@@ -112,6 +113,7 @@ public sealed class DesktopHost
 
                 var next = _engine.Input.Next;
                 input.Sample(next, height, pixelScale);
+                if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
 
                 _engine.Step(dt);
@@ -165,6 +167,7 @@ public sealed class DesktopHost
         finally
         {
             if (capture is not null) capture.Source = null;
+            raw?.Dispose();
             gpu?.Dispose();
             if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
             if (ownAudio) audio?.Dispose();
