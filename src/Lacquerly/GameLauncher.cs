@@ -23,7 +23,6 @@ public static class GameLauncher
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
@@ -32,8 +31,24 @@ public static class GameLauncher
             return 0;
         }
 
+        // A folder given to keep everything under is checked before anything goes there.
+        var (home, named) = options.Home is { } h ? (h, "--home") : (Environment.GetEnvironmentVariable(DesktopPaths.OverrideVariable), DesktopPaths.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(home) && HomeFolder.Prepare(home) is { } problem)
+        {
+            Console.Error.WriteLine($"{named} {HomeFolder.Shown(home)} {problem}");
+            return 2;
+        }
+
         var paths = new DesktopPaths(options.Home);
-        Directory.CreateDirectory(paths.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(paths.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the game's data cannot be kept in {paths.DataFolder} ({ex.Message}); --home DIR keeps it elsewhere");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(Log.ConsoleSink);
         log.AddSink(Log.FileSink(paths.DataFile("lacquerly.log")));

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Lacquerly.Platform.Desktop.Drawing;
 using Lacquerly.Platform.Desktop.Imaging;
+using Lacquerly.Platform.Desktop.Window;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
 using Raylib_cs;
@@ -38,9 +39,9 @@ public static class FrameBench
             else if (args[i] == "--shots") shots = args[++i];
         }
         const int width = 540, height = 960;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (DesktopHost.DisplayProblem is { } problem)
         {
-            Console.Error.WriteLine("the frame benchmark needs a display (run it under Xvfb: DISPLAY=:99)");
+            Console.Error.WriteLine($"the frame benchmark needs a display ({problem}); run it under Xvfb: DISPLAY=:99");
             return 1;
         }
 

@@ -29,17 +29,17 @@ public sealed class DesktopHost
         _options = options;
     }
 
-    /// <summary>True when a window can be opened here (on Linux: a display is set).</summary>
-    public static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Why no window can be opened here, or null when one can (on Linux: the X display answers).</summary>
+    public static string? DisplayProblem => DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool DisplayAvailable => DisplayProblem is null;
 
     public static DesktopRunReport Run(Engine engine, DesktopOptions? options = null) =>
         new DesktopHost(engine, options ?? new DesktopOptions()).RunLoop();
 
     private DesktopRunReport RunLoop()
     {
-        if (!DisplayAvailable) throw new DesktopUnavailableException("no display to open a window on (DISPLAY is not set)");
+        if (DisplayProblem is { } problem) throw new DesktopUnavailableException($"no display to open a window on ({problem})");
         var log = _engine.Log;
         var report = new DesktopRunReport();
 

@@ -19,7 +19,7 @@ public sealed class WindowPointerTests
     private static DesktopRunReport Run(WindowScene scene, float seconds, Action<int, Vector2, XPointer> onFrame)
     {
         using var pointer = XPointer.Open();
-        Assert.True(pointer is not null, "the display has no test extension to move its pointer with");
+        Assert.True(pointer is not null, DesktopHost.DisplayProblem ?? "the display has no test extension to move its pointer with");
         pointer!.MoveTo(0, 0);
         try
         {
