@@ -1,4 +1,3 @@
-using Lacquerly.Desktop.Tests.Launcher;
 using Lacquerly.Platform.Desktop.Window;
 
 namespace Lacquerly.Desktop.Tests.Backend;
@@ -10,7 +9,7 @@ public sealed class DisplayProbeTests
     {
         { null, "DISPLAY is not set" },
         { "", "DISPLAY is not set" },
-        { CommandLineTests.UnusedDisplay(), "does not answer" },
+        { UnusedDisplay.Name(), "does not answer" },
         { "no display at all", "does not answer" },
     };
 

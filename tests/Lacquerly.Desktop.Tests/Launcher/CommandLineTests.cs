@@ -72,7 +72,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var home = _root.File("home");
 
-        var run = GameProcess.Run(["--home", home], new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay() }, TimeSpan.FromSeconds(60));
+        var run = GameProcess.Run(["--home", home], new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay.Name() }, TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.All}");
         Assert.Contains("no window can be opened here: no display to open a window on (the X display", run.All);
@@ -80,13 +80,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     /// <summary>Nothing here must reach a window: a display that does not answer makes sure of it.</summary>
-    private static IReadOnlyDictionary<string, string?> NoDisplay => new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay(), ["LACQUERLY_HOME"] = null };
-
-    internal static string UnusedDisplay()
-    {
-        for (int n = 4321; ; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
-    }
+    private static IReadOnlyDictionary<string, string?> NoDisplay => new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay.Name(), ["LACQUERLY_HOME"] = null };
 
     private (string[] Args, Action? Untouched) Arguments(string kind)
     {
