@@ -39,14 +39,15 @@ public static class FrameBench
             else if (args[i] == "--shots") shots = args[++i];
         }
         const int width = 540, height = 960;
-        if (DesktopHost.DisplayProblem is { } problem)
+        var display = DesktopHost.HoldDisplay(out var problem);
+        if (display is null)
         {
             Console.Error.WriteLine($"the frame benchmark needs a display ({problem}); run it under Xvfb: DISPLAY=:99");
             return 1;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Lacquerly frame benchmark");
+        using (display) Raylib.InitWindow(width, height, "Lacquerly frame benchmark");
         Raylib.SetTargetFPS(0);
         var layout = SpriteField.Make(sprites, width / 200f, height / 200f);
         try

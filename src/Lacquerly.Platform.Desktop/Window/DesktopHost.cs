@@ -34,12 +34,32 @@ public sealed class DesktopHost
 
     public static bool DisplayAvailable => DisplayProblem is null;
 
+    /// <summary>
+    /// A connection to the display, kept until the window that is about to open has its own (dispose it then);
+    /// null, with the reason, when no window can be opened here.
+    /// </summary>
+    public static IDisposable? HoldDisplay(out string? problem)
+    {
+        var held = DisplayProbe.Hold(Environment.GetEnvironmentVariable("DISPLAY"), out problem);
+        return problem is null ? held ?? NothingHeld.Instance : null;
+    }
+
+    private sealed class NothingHeld : IDisposable
+    {
+        public static readonly NothingHeld Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+
     public static DesktopRunReport Run(Engine engine, DesktopOptions? options = null) =>
         new DesktopHost(engine, options ?? new DesktopOptions()).RunLoop();
 
     private DesktopRunReport RunLoop()
     {
-        if (DisplayProblem is { } problem) throw new DesktopUnavailableException($"no display to open a window on ({problem})");
+        var display = HoldDisplay(out var problem);
+        if (display is null) throw new DesktopUnavailableException($"no display to open a window on ({problem})");
         var log = _engine.Log;
         var report = new DesktopRunReport();
 
@@ -48,7 +68,7 @@ public sealed class DesktopHost
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        using (display) Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
             throw new DesktopUnavailableException("the window could not be opened (is OpenGL 3.3 available?)");
 

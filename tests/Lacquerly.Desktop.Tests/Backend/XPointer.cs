@@ -17,7 +17,13 @@ internal sealed class XPointer : IDisposable
     {
         try
         {
+            // A server starting over after its last client left refuses connections for a moment.
             var display = XOpenDisplay(0);
+            for (int wait = 50; display == 0 && wait <= 800; wait *= 2)
+            {
+                Thread.Sleep(wait);
+                display = XOpenDisplay(0);
+            }
             if (display == 0) return null;
             if (!XTestQueryExtension(display, out _, out _, out _, out _))
             {
