@@ -54,16 +54,8 @@ public static class GameLauncher
         log.AddSink(Log.FileSink(paths.DataFile("lacquerly.log")));
         log.Info($"Lacquerly starting; data in {paths.DataFolder}");
 
-        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
-        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort);
         using var store = SqlitePreferenceStore.Open(paths.DataFile("preferences.db"), log);
-        var engine = new Engine(services, store, log: log);
-
-        GameStatics.ResetAll();
-        AdTestPanelToggle.OpenAtStart = options.AdTestPanel;
-        var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
-        GameScenes.Register(engine, art);
-        engine.Scenes.LoadScene(SceneNames.Splash);
+        var engine = Compose(paths, log, store, options.AdTestPanel);
 
         try
         {
@@ -76,5 +68,20 @@ public static class GameLauncher
         }
         log.Info("Lacquerly closed");
         return 0;
+    }
+
+    /// <summary>The game's engine with its services, art and scenes, at the splash, ready for a window.</summary>
+    public static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel = false)
+    {
+        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
+        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort);
+        var engine = new Engine(services, store, log: log);
+
+        GameStatics.ResetAll();
+        AdTestPanelToggle.OpenAtStart = adTestPanel;
+        var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
+        GameScenes.Register(engine, art);
+        engine.Scenes.LoadScene(SceneNames.Splash);
+        return engine;
     }
 }
