@@ -23,7 +23,6 @@ public static class GameLauncher
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
@@ -32,23 +31,31 @@ public static class GameLauncher
             return 0;
         }
 
+        // A folder given to keep everything under is checked before anything goes there.
+        var (home, named) = options.Home is { } h ? (h, "--home") : (Environment.GetEnvironmentVariable(DesktopPaths.OverrideVariable), DesktopPaths.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(home) && HomeFolder.Prepare(home) is { } problem)
+        {
+            Console.Error.WriteLine($"{named} {HomeFolder.Shown(home)} {problem}");
+            return 2;
+        }
+
         var paths = new DesktopPaths(options.Home);
-        Directory.CreateDirectory(paths.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(paths.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the game's data cannot be kept in {paths.DataFolder} ({ex.Message}); --home DIR keeps it elsewhere");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(Log.ConsoleSink);
         log.AddSink(Log.FileSink(paths.DataFile("lacquerly.log")));
         log.Info($"Lacquerly starting; data in {paths.DataFolder}");
 
-        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
-        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort);
         using var store = SqlitePreferenceStore.Open(paths.DataFile("preferences.db"), log);
-        var engine = new Engine(services, store, log: log);
-
-        GameStatics.ResetAll();
-        AdTestPanelToggle.OpenAtStart = options.AdTestPanel;
-        var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
-        GameScenes.Register(engine, art);
-        engine.Scenes.LoadScene(SceneNames.Splash);
+        var engine = Compose(paths, log, store, options.AdTestPanel);
 
         try
         {
@@ -61,5 +68,20 @@ public static class GameLauncher
         }
         log.Info("Lacquerly closed");
         return 0;
+    }
+
+    /// <summary>The game's engine with its services, art and scenes, at the splash, ready for a window.</summary>
+    public static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel = false)
+    {
+        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
+        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort);
+        var engine = new Engine(services, store, log: log);
+
+        GameStatics.ResetAll();
+        AdTestPanelToggle.OpenAtStart = adTestPanel;
+        var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
+        GameScenes.Register(engine, art);
+        engine.Scenes.LoadScene(SceneNames.Splash);
+        return engine;
     }
 }
