@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Lacquerly.Platform.Desktop.Drawing;
-using Lacquerly.Platform.Desktop.Imaging;
 using Lacquerly.Platform.Desktop.Window;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using EngineFilter = Lacquerly.Platform.Rendering.FilterMode;
@@ -236,7 +236,7 @@ public static class FrameBench
             // Read top row first; the engine's textures keep the bottom row first.
             var texture = new Lacquerly.Platform.Rendering.Texture2D(w, h, name);
             for (int y = 0; y < h; y++) pixels.AsSpan((h - 1 - y) * w, w).CopyTo(texture.Pixels.Slice(y * w, w));
-            File.WriteAllBytes(Path.Combine(folder, name + ".png"), SkiaPng.Encode(texture));
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), ImageCodec.EncodePng(texture));
         }
     }
 
