@@ -23,6 +23,12 @@ public sealed class AdSettings
     public float RewardedSeconds { get; init; } = 5f;
     public string PrivacyUrl { get; init; } = "https://lacquerly.example/privacy";
 
+    /// <summary>Where the promotion panel's list of our other apps is fetched; empty = only a cached list is shown.</summary>
+    public string CrossPromoUrl { get; init; } = "";
+
+    /// <summary>The store's app page, to which the app's identifier is appended as the value of its id parameter.</summary>
+    public string StorePageUrl { get; init; } = "market://details?id=";
+
     public static AdSettings Defaults { get; } = new();
 
     private static readonly Dictionary<string, (DateTime Written, AdSettings Settings)> Read = new();
@@ -65,6 +71,8 @@ public sealed class AdSettings
                 ProbeHost = Str(root, "probe", "host", Defaults.ProbeHost),
                 ProbePort = Int(root, "probe", "port", Defaults.ProbePort),
                 RewardedSeconds = root.TryGetProperty("rewardedSeconds", out var r) && r.TryGetSingle(out var s) && s >= 0 ? s : Defaults.RewardedSeconds,
+                CrossPromoUrl = Str(root, "crossPromo", "descriptorUrl", Defaults.CrossPromoUrl),
+                StorePageUrl = Str(root, "crossPromo", "storePage", Defaults.StorePageUrl),
                 PrivacyUrl = root.TryGetProperty("privacyUrl", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString()! : Defaults.PrivacyUrl,
             };
         }
