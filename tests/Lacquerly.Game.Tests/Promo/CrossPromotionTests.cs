@@ -29,14 +29,17 @@ public class CrossPromotionTests
         web.Respond(IconC, Blue);
     }
 
+    /// <summary>A first launch whose descriptor address answers <paramref name="descriptor"/> and whose icons all answer.</summary>
+    private static PromoFixture Serving(string descriptor) => new(web: w =>
+    {
+        w.Respond(DescriptorUrl, descriptor);
+        Icons(w);
+    });
+
     [Fact]
     public void The_splash_fills_the_cache_with_the_descriptors_bytes_and_an_icon_per_other_app_and_leaves_the_panel_alone()
     {
-        using var promo = new PromoFixture(web: w =>
-        {
-            w.Respond(DescriptorUrl, TwoApps);
-            Icons(w);
-        });
+        using var promo = Serving(TwoApps);
         promo.Game.Run(1f);
 
         Assert.Equal(TwoApps, File.ReadAllText(promo.SettingsFile));
@@ -54,11 +57,7 @@ public class CrossPromotionTests
     [Fact]
     public void The_panel_shows_a_cached_app_with_its_own_icon_and_its_buttons_open_that_apps_store_page()
     {
-        using var promo = new PromoFixture(web: w =>
-        {
-            w.Respond(DescriptorUrl, TwoApps);
-            Icons(w);
-        });
+        using var promo = Serving(TwoApps);
         promo.Game.Run(1f);
         promo.OpenPanel();
 
@@ -86,11 +85,7 @@ public class CrossPromotionTests
     public void The_pick_is_random_over_every_kept_app_and_never_this_app()
     {
         var three = Descriptor(1, ("A", IconA, "com.lacquerly.a"), ("Me", IconC, OwnId), ("B", IconB, "com.lacquerly.b"), ("C", IconC, "com.lacquerly.c"));
-        using var promo = new PromoFixture(web: w =>
-        {
-            w.Respond(DescriptorUrl, three);
-            Icons(w);
-        });
+        using var promo = Serving(three);
         promo.Game.Run(1f);
         promo.OpenPanel();
         var handler = promo.PanelHandler;
@@ -108,11 +103,7 @@ public class CrossPromotionTests
     [Fact]
     public void Without_a_descriptor_address_only_a_cache_already_present_is_shown_and_nothing_is_fetched()
     {
-        using var promo = new PromoFixture(descriptorUrl: "", cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), Descriptor(2, ("Pony Stable", IconB, "com.lacquerly.ponies")));
-            File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, 0), Green);
-        }, web: w => w.Respond("", TwoApps));
+        using var promo = new PromoFixture(descriptorUrl: "", cache: Cached(Descriptor(2, ("Pony Stable", IconB, "com.lacquerly.ponies")), Green), web: w => w.Respond("", TwoApps));
         promo.Game.Run(1f);
         promo.OpenPanel();
 
@@ -150,11 +141,7 @@ public class CrossPromotionTests
     public void A_downloaded_descriptor_of_the_cached_version_changes_nothing()
     {
         var cached = Descriptor(3, ("Glitter Bakery", IconA, "com.lacquerly.bakery"));
-        using var promo = new PromoFixture(cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), cached);
-            File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, 0), Red);
-        }, web: w =>
+        using var promo = new PromoFixture(cache: Cached(cached, Red), web: w =>
         {
             w.Respond(DescriptorUrl, TwoApps); // version 3 again, other apps
             Icons(w);
@@ -174,11 +161,7 @@ public class CrossPromotionTests
     {
         var cached = Descriptor(2, ("A", IconA, "com.lacquerly.a"), ("B", IconB, "com.lacquerly.b"), ("C", IconC, "com.lacquerly.c"));
         var newer = Descriptor(5, ("B", IconB, "com.lacquerly.b"), ("C", IconC, "com.lacquerly.c"));
-        using var promo = new PromoFixture(cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), cached);
-            foreach (var (i, png) in new[] { (0, Red), (1, Green), (2, Blue) }) File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, i), png);
-        }, web: w =>
+        using var promo = new PromoFixture(cache: Cached(cached, Red, Green, Blue), web: w =>
         {
             w.Respond(DescriptorUrl, newer);
             w.Respond(IconB, Green);
@@ -201,7 +184,7 @@ public class CrossPromotionTests
     [Fact]
     public void A_damaged_cache_is_not_shown_and_is_replaced_by_a_downloaded_descriptor()
     {
-        using var promo = new PromoFixture(cache: data => File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), "{\"Version\": 4, \"AppsList-And"),
+        using var promo = new PromoFixture(cache: Cached("{\"Version\": 4, \"AppsList-And"),
             web: w =>
             {
                 w.Respond(DescriptorUrl, TwoApps);
@@ -235,11 +218,7 @@ public class CrossPromotionTests
     [MemberData(nameof(BadDescriptors))]
     public void A_downloaded_descriptor_that_is_not_ours_is_neither_cached_nor_used(string what, string body)
     {
-        using var promo = new PromoFixture(web: w =>
-        {
-            w.Respond(DescriptorUrl, body);
-            Icons(w);
-        });
+        using var promo = Serving(body);
         promo.Game.Run(1f);
         promo.OpenPanel();
 
@@ -274,11 +253,7 @@ public class CrossPromotionTests
     public void An_app_entry_that_is_not_ours_is_skipped_and_the_others_are_kept(string what, string entry)
     {
         var body = "{\"Version\": 3, \"AppsList-Android\": [" + entry + ", {\"AppTitle\": \"Glitter Bakery\", \"IconUrl\": \"" + IconA + "\", \"Id\": \"com.lacquerly.bakery\"}]}";
-        using var promo = new PromoFixture(web: w =>
-        {
-            w.Respond(DescriptorUrl, body);
-            Icons(w);
-        });
+        using var promo = Serving(body);
         promo.Game.Run(1f);
         promo.OpenPanel();
 
@@ -317,11 +292,7 @@ public class CrossPromotionTests
     {
         var cached = Descriptor(1, ("Glitter Bakery", IconA, "com.lacquerly.bakery"), ("Pony Stable", IconB, "com.lacquerly.ponies"));
         var newer = Descriptor(2, ("Glitter Bakery", IconA, "com.lacquerly.bakery"), ("Pony Stable", IconB, "com.lacquerly.ponies"));
-        using var promo = new PromoFixture(cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), cached);
-            File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, 0), Red);
-        }, web: w =>
+        using var promo = new PromoFixture(cache: Cached(cached, Red), web: w =>
         {
             w.Respond(DescriptorUrl, newer);
             w.Respond(IconA, bytes);
@@ -340,11 +311,7 @@ public class CrossPromotionTests
     [Fact]
     public void A_tampered_icon_file_in_the_cache_is_not_shown_and_the_cards_drawn_tile_shows_instead()
     {
-        using var promo = new PromoFixture(descriptorUrl: "", cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), Descriptor(1, ("Pony Stable", IconB, "com.lacquerly.ponies")));
-            File.WriteAllText(SelfCrossPromoUtils.GetImagePath(data, 0), "#!/bin/sh\necho not a picture\n");
-        });
+        using var promo = new PromoFixture(descriptorUrl: "", cache: Cached(Descriptor(1, ("Pony Stable", IconB, "com.lacquerly.ponies")), Encoding.UTF8.GetBytes("#!/bin/sh\necho not a picture\n")));
         promo.Game.Run(1f);
         promo.OpenPanel();
 
@@ -358,11 +325,7 @@ public class CrossPromotionTests
     public void A_failed_descriptor_download_logs_and_leaves_a_present_cache_in_use()
     {
         var cached = Descriptor(1, ("Pony Stable", IconB, "com.lacquerly.ponies"));
-        using var promo = new PromoFixture(cache: data =>
-        {
-            File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), cached);
-            File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, 0), Green);
-        }, web: w => w.Fail(DescriptorUrl));
+        using var promo = new PromoFixture(cache: Cached(cached, Green), web: w => w.Fail(DescriptorUrl));
         promo.Game.Run(1f);
         promo.OpenPanel();
 

@@ -71,6 +71,13 @@ internal sealed class PromoFixture : IDisposable
             [SelfCrossPromotionHandler.DescriptorListKey] = apps.Select(a => new { AppTitle = a.Title, IconUrl = a.Icon, Id = a.Id }).ToArray(),
         });
 
+    /// <summary>A cache left by an earlier run: the descriptor text and icon files 0, 1, … with these bytes.</summary>
+    public static Action<string> Cached(string descriptor, params byte[][] icons) => data =>
+    {
+        File.WriteAllText(SelfCrossPromoUtils.GetSettingsFilePath(data), descriptor);
+        for (int i = 0; i < icons.Length; i++) File.WriteAllBytes(SelfCrossPromoUtils.GetImagePath(data, i), icons[i]);
+    };
+
     /// <summary>A small icon of one colour, as PNG bytes.</summary>
     public static byte[] IconPng(byte r, byte g, byte b, int size = 8)
     {
