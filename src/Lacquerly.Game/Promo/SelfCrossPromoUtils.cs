@@ -133,6 +133,22 @@ public static class SelfCrossPromoUtils
         }
     }
 
+    /// <summary>Removes the half-written files a write cut short (a crash, a power cut) left beside the cache.</summary>
+    public static void RemoveLeftovers(string dataFolder, Log? log = null)
+    {
+        if (!Directory.Exists(dataFolder)) return;
+        try
+        {
+            foreach (var pattern in new[] { "." + SettingsFileName + ".*.tmp", "." + IconPrefix + "*.png.*.tmp" })
+                foreach (var file in Directory.EnumerateFiles(dataFolder, pattern, SearchOption.TopDirectoryOnly))
+                    Delete(file, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"SelfCrossPromo: could not look for left-over files: {ex.Message}");
+        }
+    }
+
     public static void Delete(string path, Log? log = null)
     {
         try

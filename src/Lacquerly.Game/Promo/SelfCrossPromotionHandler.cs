@@ -53,6 +53,7 @@ public sealed class SelfCrossPromotionHandler : Component
 
         // The address is a setting; with none, only a cache that is already here is shown.
         configFileUrl = ids?.Settings.CrossPromoUrl ?? "";
+        SelfCrossPromoUtils.RemoveLeftovers(DataFolder, Engine.Log);
 
         if (SelfCrossPromoUtils.ConfigFileExists(DataFolder))
         {

@@ -322,6 +322,22 @@ public class CrossPromotionTests
     }
 
     [Fact]
+    public void Half_written_files_a_cut_short_write_left_are_removed_and_nothing_else_is()
+    {
+        using var promo = new PromoFixture(descriptorUrl: "", cache: data =>
+        {
+            Cached(Descriptor(1, ("Pony Stable", IconB, "com.lacquerly.ponies")), Green)(data);
+            File.WriteAllText(Path.Combine(data, "." + SelfCrossPromoUtils.SettingsFileName + ".0123abcd.tmp"), "{\"Vers");
+            File.WriteAllBytes(Path.Combine(data, ".SelfCrossPromo_3.png.4567ef.tmp"), [0x89, 0x50]);
+            File.WriteAllText(Path.Combine(data, "notes.tmp"), "mine");
+        });
+        promo.Game.Run(1f);
+
+        Assert.Equal(["data/" + SelfCrossPromoUtils.SettingsFileName, "data/SelfCrossPromo_0.png", "data/ads.json", "data/notes.tmp"],
+            promo.Files().Where(f => !f.StartsWith("data/cache/")));
+    }
+
+    [Fact]
     public void A_failed_descriptor_download_logs_and_leaves_a_present_cache_in_use()
     {
         var cached = Descriptor(1, ("Pony Stable", IconB, "com.lacquerly.ponies"));
