@@ -35,6 +35,22 @@ public class ScrollSnapPagerTests
     }
 
     [Fact]
+    public void A_pager_without_pages_stays_still_through_flicks_buttons_and_the_wheel()
+    {
+        using var rig = new PagerRig<ScrollSnapRect>(0);
+
+        rig.Drag(new Vector2(-150, 0), 0.2f);
+        rig.Game.Tap(PagerRig<ScrollSnapRect>.Root + "/Next");
+        rig.Wheel(-1f);
+        rig.Game.Frames(5);
+
+        Assert.Equal(0, rig.Pager.pageCount);
+        Assert.Equal(0, rig.Pager.currentPage);
+        Assert.False(rig.Pager.lerp);
+        Assert.DoesNotContain(rig.Game.Engine.Log.Lines, l => l.Contains("ERROR"));
+    }
+
+    [Fact]
     public void A_vertical_pager_lays_its_pages_downwards_and_a_flick_up_turns_to_the_next()
     {
         using var rig = new PagerRig<ScrollSnapRectSelection>(3, width: 400, height: 500, horizontal: false, vertical: true);
