@@ -26,6 +26,12 @@ public sealed class AdSettings
     public float RewardedSeconds { get; init; } = 5f;
     public string PrivacyUrl { get; init; } = "https://lacquerly.example/privacy";
 
+    /// <summary>Where the promotion panel's list of our other apps is fetched; empty = only a cached list is shown.</summary>
+    public string CrossPromoUrl { get; init; } = "";
+
+    /// <summary>The store's app page, to which the app's identifier is appended as the value of its id parameter.</summary>
+    public string StorePageUrl { get; init; } = "market://details?id=";
+
     public static AdSettings Defaults { get; } = new();
 
     private static readonly Dictionary<string, (DateTime Written, AdSettings Settings)> Read = new();
@@ -61,6 +67,8 @@ public sealed class AdSettings
             ProbeHost = read.String("probe", "host", Defaults.ProbeHost),
             ProbePort = read.Port("probe", "port", Defaults.ProbePort),
             RewardedSeconds = read.Seconds("rewardedSeconds", Defaults.RewardedSeconds),
+            CrossPromoUrl = read.String("crossPromo", "descriptorUrl", Defaults.CrossPromoUrl),
+            StorePageUrl = read.String("crossPromo", "storePage", Defaults.StorePageUrl),
             PrivacyUrl = read.String(null, "privacyUrl", Defaults.PrivacyUrl),
         };
         if (read.Wrong.Count > 0)
