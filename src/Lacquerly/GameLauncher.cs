@@ -23,7 +23,6 @@ public static class GameLauncher
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
@@ -41,24 +40,31 @@ public static class GameLauncher
     internal static int Launch(LaunchOptions options, LaunchHooks? hooks = null)
     {
         NativeHeap.ReturnBigBlocks();
+        // A folder given to keep everything under is checked before anything goes there.
+        var (home, named) = options.Home is { } h ? (h, "--home") : (Environment.GetEnvironmentVariable(DesktopPaths.OverrideVariable), DesktopPaths.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(home) && HomeFolder.Prepare(home) is { } problem)
+        {
+            Console.Error.WriteLine($"{named} {HomeFolder.Shown(home)} {problem}");
+            return 2;
+        }
+
         var paths = new DesktopPaths(options.Home);
-        Directory.CreateDirectory(paths.DataFolder);
+        try
+        {
+            Directory.CreateDirectory(paths.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the game's data cannot be kept in {paths.DataFolder} ({ex.Message}); --home DIR keeps it elsewhere");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(Log.ConsoleSink);
         log.AddSink(Log.FileSink(paths.DataFile("lacquerly.log")));
         log.Info($"Lacquerly starting; data in {paths.DataFolder}");
 
-        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
-        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort,
-            hooks?.Opener);
         using var store = SqlitePreferenceStore.Open(paths.DataFile("preferences.db"), log);
-        var engine = new Engine(services, store, log: log);
-
-        GameStatics.ResetAll();
-        AdTestPanelToggle.OpenAtStart = options.AdTestPanel;
-        var art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
-        GameScenes.Register(engine, art);
-        engine.Scenes.LoadScene(SceneNames.Splash);
+        var engine = Compose(paths, log, store, options.AdTestPanel, hooks?.Opener, out var art);
 
         var window = options.ToDesktopOptions();
         if (hooks?.Window is { } adjust) window = adjust(engine, art, window);
@@ -73,6 +79,26 @@ public static class GameLauncher
         }
         log.Info("Lacquerly closed");
         return 0;
+    }
+
+    /// <summary>The game's engine with its services, art and scenes, at the splash, ready for a window.</summary>
+    public static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel = false) =>
+        Compose(paths, log, store, adTestPanel, opener: null, out _);
+
+    /// <summary>The same, with the opener a scripted run puts in place of the desktop's, and the art library it made.</summary>
+    internal static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel, DesktopOpener? opener, out ArtLibrary art)
+    {
+        var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
+        var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort,
+            opener);
+        var engine = new Engine(services, store, log: log);
+
+        GameStatics.ResetAll();
+        AdTestPanelToggle.OpenAtStart = adTestPanel;
+        art = new ArtLibrary(paths.CacheFolder, log, ArtLibrary.GameCatalogues).StartWarming();
+        GameScenes.Register(engine, art);
+        engine.Scenes.LoadScene(SceneNames.Splash);
+        return engine;
     }
 }
 

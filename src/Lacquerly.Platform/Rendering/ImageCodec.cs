@@ -86,7 +86,8 @@ public static class ImageCodec
     /// <summary>The size a PNG or JPEG says it has, read from its header alone; null for anything else.</summary>
     public static (int Width, int Height)? ReadSize(byte[] data)
     {
-        if (data is null || Sniff(data) is null) return null;
+        if (data is null || Sniff(data) is not { } format) return null;
+        if (format == Format.Jpeg && CheckJpegMarkers(data) is not null) return null;
         try
         {
             using var stream = new MemoryStream(data, writable: false);
@@ -122,6 +123,7 @@ public static class ImageCodec
         if (data is null || data.Length == 0) return "no bytes";
         var format = Sniff(data);
         if (format is null) return "neither PNG nor JPEG";
+        if (format == Format.Jpeg && CheckJpegMarkers(data) is { } damaged) return damaged;
 
         // The size first, from the header alone: pixels are only decoded for a picture within the caps.
         if (ReadSize(data) is not var (w, h)) return "unreadable header";
@@ -235,6 +237,38 @@ public static class ImageCodec
             pos += 12 + length;
         }
         return "the file ends before its end chunk";
+    }
+
+    /// <summary>
+    /// Walks the JPEG's segments up to its first scan: the decoder loops for ever on a file that ends before its
+    /// frame header, so a file whose segments run past the end, or that has no frame header before its scan, is
+    /// refused here.
+    /// </summary>
+    private static string? CheckJpegMarkers(byte[] data)
+    {
+        int pos = 2;
+        bool frame = false;
+        while (true)
+        {
+            if (pos >= data.Length) return "the file ends before its first scan";
+            if (data[pos] != 0xFF) return "a segment does not start with a marker";
+            while (pos < data.Length && data[pos] == 0xFF) pos++;
+            if (pos >= data.Length) return "the file ends inside a marker";
+            byte marker = data[pos++];
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7)) continue; // markers without a segment
+            if (marker is 0xD8 or 0xD9 or 0x00) return "a marker stands where a segment belongs";
+            if (pos + 2 > data.Length) return "the file ends inside a segment's length";
+            int length = (data[pos] << 8) | data[pos + 1];
+            if (length < 2 || pos + length > data.Length) return "a segment runs past the end of the file";
+            bool isFrame = marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
+            if (isFrame)
+            {
+                if (length < 8) return "the frame header is too short";
+                frame = true;
+            }
+            if (marker == 0xDA) return frame ? null : "the scan comes before a frame header";
+            pos += length;
+        }
     }
 
     private static byte[] WithPaddedPalette(byte[] data, byte filler)
