@@ -161,7 +161,7 @@ public sealed class DesktopHost
                         if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
                     }
 
-                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
+                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count, gpu.MemoryUse));
                     _engine.EndFrame();
                 }
                 finally
@@ -174,7 +174,7 @@ public sealed class DesktopHost
 
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
                 toast?.Update(dt);
-                gpu.Textures.Tick(dt);
+                gpu.Tick(dt);
 
                 if (_options.QuitAfterSeconds is { } quitAt && run + 1e-4f >= quitAt)
                 {

@@ -33,3 +33,12 @@ public sealed class WindowCollection
 {
     public const string Name = "window";
 }
+
+/// <summary>A table of window cases: skipped, like <see cref="WindowFactAttribute"/>, where no display is set.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DesktopHost.DisplayAvailable) Skip = "needs a display: run under Xvfb with DISPLAY set (e.g. DISPLAY=:99)";
+    }
+}
