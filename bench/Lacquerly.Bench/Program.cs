@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Lacquerly.Bench.Frame;
+using Lacquerly.Bench.Memory;
 
 namespace Lacquerly.Bench;
 
@@ -9,8 +10,9 @@ public static class Program
         Usage: dotnet run -c Release --project bench/Lacquerly.Bench -- <bench> [options]
           frame [--sprites N] [--frames N]   whole frames of a 1,000-sprite scene beside a bare Raylib loop (needs a display)
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
+          locked [--frames N]                what a frame pays for its writes while another program holds the preferences file
           micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step, picture codec and cache) with the memory diagnoser
-        """;
+        """ + MemoryBench.Usage;
 
     public static int Main(string[] args)
     {
@@ -26,6 +28,10 @@ public static class Program
                 return FrameBench.Run(rest);
             case "penbrush":
                 return RunPenBrush(rest);
+            case "memory":
+                return MemoryBench.Run(rest);
+            case "locked":
+                return Storage.LockedPreferencesBench.Run(rest);
             case "micro":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;

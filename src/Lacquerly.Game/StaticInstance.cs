@@ -16,4 +16,11 @@ internal static class StaticInstance
     {
         if (ReferenceEquals(field, self)) field = null;
     }
+
+    /// <summary><see cref="Set"/> when <paramref name="alive"/>, else <see cref="Clear"/>: for a base class that publishes through one hook.</summary>
+    public static void Publish<T>(ref T? field, T self, bool alive) where T : Component
+    {
+        if (alive) Set(ref field, self);
+        else Clear(ref field, self);
+    }
 }

@@ -110,11 +110,12 @@ public sealed class Engine
 
     public DrawList BuildDrawList() => Rendering.Build();
 
-    /// <summary>The second half of a frame, after drawing: end-of-frame routines, then destroys.</summary>
+    /// <summary>The second half of a frame, after drawing: end-of-frame routines, then destroys, then the store's waiting writes.</summary>
     public void EndFrame()
     {
         Routines.RunEndOfFrame();
         FlushDestroys();
+        Preferences.RetryPendingWrites();
     }
 
     /// <summary>A whole frame without drawing (headless runs and tests).</summary>

@@ -5,10 +5,17 @@ namespace Lacquerly;
 /// <summary>The command line of the game.</summary>
 public sealed class LaunchOptions
 {
+    public const int MinSide = 100;
+
+    /// <summary>Beyond this the window (and the mask targets drawn at its size) is more than a display or the X server takes.</summary>
+    public const int MaxSide = 8192;
+
+    private const string SeeHelp = "(--help lists the options)";
+
     public const string Usage = """
         Usage: Lacquerly [options]
           --home DIR            keep data, cache and pictures under DIR instead of the user's folders
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default 540x960, each side 100 to 8192)
           --screenshot S:FILE   save a PNG of the window after S seconds of game time (repeatable)
           --quit-after S        close after S seconds of game time
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
@@ -32,15 +39,20 @@ public sealed class LaunchOptions
         var o = new LaunchOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value {SeeHelp}");
             switch (args[i])
             {
-                case "--home": o.Home = Next(); break;
+                case "--home":
+                    o.Home = Next();
+                    if (string.IsNullOrWhiteSpace(o.Home)) throw new ArgumentException("--home needs a folder");
+                    break;
                 case "--size":
                 {
                     var parts = Next().Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
-                        throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 100");
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w is < MinSide or > MaxSide || h is < MinSide or > MaxSide)
+                        throw new ArgumentException($"--size takes WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}");
                     o.Width = w;
                     o.Height = h;
                     break;
@@ -76,7 +88,7 @@ public sealed class LaunchOptions
                     o.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}");
+                    throw new ArgumentException($"unknown option {args[i]} {SeeHelp}");
             }
         }
         return o;

@@ -15,6 +15,9 @@ public static class SpriteField
     public const int TextureCount = 8;
     public const int TextureSide = 48;
 
+    /// <summary>How the field's textures are sampled: the engine's default, which the bare loop copies.</summary>
+    public static FilterMode Filter => new Texture2D(1, 1).Filter;
+
     public sealed record Layout(Vector2[] Positions, float[] Angles, float[] Spins, int[] TextureIndex, Color32[][] Pictures);
 
     /// <summary>The same layout for both loops, from a fixed seed.</summary>

@@ -4,6 +4,7 @@ using Lacquerly.Game.App;
 using Lacquerly.Game.Paint;
 using Lacquerly.Platform;
 using Lacquerly.Platform.Desktop.Drawing;
+using Lacquerly.Platform.Desktop.Window;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Physics;
@@ -32,14 +33,15 @@ public static class PenBrushBench
         int frames = 600;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--frames") frames = int.Parse(args[++i]);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        var display = DesktopHost.HoldDisplay(out var problem);
+        if (display is null)
         {
-            Console.Error.WriteLine("the brush benchmark needs a display (run it under Xvfb: DISPLAY=:99)");
+            Console.Error.WriteLine($"the brush benchmark needs a display ({problem}); run it under Xvfb: DISPLAY=:99");
             return;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Lacquerly brush benchmark");
+        using (display) Raylib.InitWindow(540, 960, "Lacquerly brush benchmark");
         Raylib.SetTargetFPS(0);
         try
         {

@@ -1,16 +1,19 @@
 using System.Text.Json;
 using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Storage;
 
 namespace Lacquerly.Game.Ads;
 
 /// <summary>
 /// How the stand-in ad networks behave, read from "ads.json" in the data folder: which network has an
 /// interstitial or a rewarded video loaded, the connectivity probe's host and port, how long a rewarded
-/// video runs, and the privacy page. A missing or malformed file gives the defaults and one log line.
+/// video runs, and the privacy page. A missing or malformed file gives the defaults and one log line; so does a
+/// field of the wrong type, which alone keeps its default.
 /// </summary>
 public sealed class AdSettings
 {
     public const string FileName = "ads.json";
+    private const string What = "ad settings";
 
     public bool PrimaryInterstitial { get; init; } = true;
     public bool PrimaryRewarded { get; init; } = true;
@@ -22,6 +25,12 @@ public sealed class AdSettings
     public int ProbePort { get; init; } = 443;
     public float RewardedSeconds { get; init; } = 5f;
     public string PrivacyUrl { get; init; } = "https://lacquerly.example/privacy";
+
+    /// <summary>Where the promotion panel's list of our other apps is fetched; empty = only a cached list is shown.</summary>
+    public string CrossPromoUrl { get; init; } = "";
+
+    /// <summary>The store's app page, to which the app's identifier is appended as the value of its id parameter.</summary>
+    public string StorePageUrl { get; init; } = "market://details?id=";
 
     public static AdSettings Defaults { get; } = new();
 
@@ -46,44 +55,73 @@ public sealed class AdSettings
 
     private static AdSettings LoadFile(string path, Log log)
     {
-        if (!File.Exists(path))
+        using var doc = SettingsFile.ReadObject(path, What, log);
+        if (doc is null) return Defaults;
+        var read = new Fields(doc.RootElement);
+        var settings = new AdSettings
         {
-            log.Info($"ad settings: {path} not found, using defaults");
-            return Defaults;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            return new AdSettings
-            {
-                PrimaryInterstitial = Bool(root, "primary", "interstitial", Defaults.PrimaryInterstitial),
-                PrimaryRewarded = Bool(root, "primary", "rewarded", Defaults.PrimaryRewarded),
-                SecondaryInterstitial = Bool(root, "secondary", "interstitial", Defaults.SecondaryInterstitial),
-                SecondaryRewarded = Bool(root, "secondary", "rewarded", Defaults.SecondaryRewarded),
-                ProbeHost = Str(root, "probe", "host", Defaults.ProbeHost),
-                ProbePort = Int(root, "probe", "port", Defaults.ProbePort),
-                RewardedSeconds = root.TryGetProperty("rewardedSeconds", out var r) && r.TryGetSingle(out var s) && s >= 0 ? s : Defaults.RewardedSeconds,
-                PrivacyUrl = root.TryGetProperty("privacyUrl", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString()! : Defaults.PrivacyUrl,
-            };
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            log.Warn($"ad settings: {path} is unreadable ({ex.Message}), using defaults");
-            return Defaults;
-        }
+            PrimaryInterstitial = read.Bool("primary", "interstitial", Defaults.PrimaryInterstitial),
+            PrimaryRewarded = read.Bool("primary", "rewarded", Defaults.PrimaryRewarded),
+            SecondaryInterstitial = read.Bool("secondary", "interstitial", Defaults.SecondaryInterstitial),
+            SecondaryRewarded = read.Bool("secondary", "rewarded", Defaults.SecondaryRewarded),
+            ProbeHost = read.String("probe", "host", Defaults.ProbeHost),
+            ProbePort = read.Port("probe", "port", Defaults.ProbePort),
+            RewardedSeconds = read.Seconds("rewardedSeconds", Defaults.RewardedSeconds),
+            CrossPromoUrl = read.String("crossPromo", "descriptorUrl", Defaults.CrossPromoUrl),
+            StorePageUrl = read.String("crossPromo", "storePage", Defaults.StorePageUrl),
+            PrivacyUrl = read.String(null, "privacyUrl", Defaults.PrivacyUrl),
+        };
+        if (read.Wrong.Count > 0)
+            log.Warn($"{What}: {path}: {string.Join(", ", read.Wrong)} of the wrong type or out of range, using the defaults for them");
+        return settings;
     }
 
-    private static bool Bool(JsonElement root, string section, string key, bool fallback) =>
-        root.TryGetProperty(section, out var s) && s.ValueKind == JsonValueKind.Object && s.TryGetProperty(key, out var v)
-        && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
+    /// <summary>Reads fields by section and name, and keeps the names of those that are there but unusable.</summary>
+    private sealed class Fields(JsonElement root)
+    {
+        public List<string> Wrong { get; } = new();
 
-    private static string Str(JsonElement root, string section, string key, string fallback) =>
-        root.TryGetProperty(section, out var s) && s.ValueKind == JsonValueKind.Object && s.TryGetProperty(key, out var v)
-        && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+        public bool Bool(string section, string key, bool fallback) =>
+            !Find(section, key, out var v) ? fallback
+            : v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean()
+            : Refuse(section, key, fallback);
 
-    private static int Int(JsonElement root, string section, string key, int fallback) =>
-        root.TryGetProperty(section, out var s) && s.ValueKind == JsonValueKind.Object && s.TryGetProperty(key, out var v)
-        && v.TryGetInt32(out var i) && i is > 0 and < 65536 ? i : fallback;
+        public string String(string? section, string key, string fallback) =>
+            !Find(section, key, out var v) ? fallback
+            : v.ValueKind == JsonValueKind.String ? v.GetString()!
+            : Refuse(section, key, fallback);
+
+        public int Port(string section, string key, int fallback) =>
+            !Find(section, key, out var v) ? fallback
+            : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var port) && port is > 0 and < 65536 ? port
+            : Refuse(section, key, fallback);
+
+        public float Seconds(string key, float fallback) =>
+            !Find(null, key, out var v) ? fallback
+            : v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var s) && float.IsFinite(s) && s >= 0 ? s
+            : Refuse(null, key, fallback);
+
+        /// <summary>True when the field is there; a section that is no object is noted as wrong.</summary>
+        private bool Find(string? section, string key, out JsonElement value)
+        {
+            value = default;
+            var holder = root;
+            if (section is not null)
+            {
+                if (!root.TryGetProperty(section, out holder)) return false;
+                if (holder.ValueKind != JsonValueKind.Object)
+                {
+                    if (!Wrong.Contains(section)) Wrong.Add(section);
+                    return false;
+                }
+            }
+            return holder.TryGetProperty(key, out value);
+        }
+
+        private T Refuse<T>(string? section, string key, T fallback)
+        {
+            Wrong.Add(section is null ? key : section + "." + key);
+            return fallback;
+        }
+    }
 }

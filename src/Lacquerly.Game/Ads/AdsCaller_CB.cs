@@ -9,8 +9,6 @@ namespace Lacquerly.Game.Ads;
 /// </summary>
 public sealed class AdsCaller_CB : Platform.Scenes.Component
 {
-    public const long SlowPingMilliseconds = 119;
-
     public Adspref AdsType = Adspref.Menu;
     public bool isSplash;
 
@@ -47,53 +45,20 @@ public sealed class AdsCaller_CB : Platform.Scenes.Component
         CheckInternetConnectivity_CB.instance.CheckInternetConnection(InternetResponce);
     }
 
-    /// <summary>
-    /// The rule both ad kinds share: no answer, a family-mode build with the remote "showAds" off, or a ping of
-    /// 120 ms or more asks the secondary network alone.
-    /// </summary>
-    public static bool SecondaryOnly(Platform.Engine engine, bool resp, long ping)
-    {
-        var ids = AssignAdIds_CB.instance;
-        bool familyOff = ids is not null && ids.IsForFamily && !engine.Services.RemoteConfig.GetBool("showAds", false);
-        return !resp || familyOff || ping > SlowPingMilliseconds;
-    }
-
     public void InternetResponce(bool resp, long ping)
     {
-        if (SecondaryOnly(Engine, resp, ping) || AdsType == Adspref.JustStatic) StaticAd();
+        if (AdNetworkChoice.SecondaryOnly(Engine, resp, ping) || AdsType == Adspref.JustStatic) StaticAd();
         else ChainAd();
         ReportAdEvent(ServiceAdAction.Request, ServiceAdType.Interstitial, "null", "null");
     }
 
-    public void StaticAd()
-    {
-        var secondary = SecondaryAdNetwork_CB.instance;
-        if (secondary is not null && secondary.HasInterstitial()) secondary.ShowInterstitial();
-    }
+    public void StaticAd() => AdNetworkChoice.ShowFromSecondary(ServiceAdType.Interstitial);
 
     public void ChainAd()
     {
         try
         {
-            ReportNetworkStep(ServiceAdType.Interstitial, "Requested");
-            var primary = PrimaryAdNetwork_CB.instance;
-            if (primary is not null && primary.HasInterstitial())
-            {
-                primary.ShowInterstitial();
-                ReportNetworkStep(ServiceAdType.Interstitial, "IronSourceShow");
-                return;
-            }
-            ReportNetworkStep(ServiceAdType.Interstitial, "IronSourceFailed");
-            var secondary = SecondaryAdNetwork_CB.instance;
-            if (secondary is not null && secondary.HasInterstitial())
-            {
-                secondary.ShowInterstitial();
-                ReportNetworkStep(ServiceAdType.Interstitial, "AdmobShow");
-            }
-            else
-            {
-                ReportNetworkStep(ServiceAdType.Interstitial, "AdmobFailed");
-            }
+            AdNetworkChoice.ShowFromChain(ServiceAdType.Interstitial, "Requested");
         }
         catch (Exception ex)
         {

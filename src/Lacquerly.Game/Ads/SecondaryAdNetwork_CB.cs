@@ -1,22 +1,16 @@
 namespace Lacquerly.Game.Ads;
 
-/// <summary>The second ad network of the stand-in service.</summary>
-public sealed class SecondaryAdNetwork_CB : Platform.Scenes.Component
+/// <summary>
+/// The second ad network of the stand-in service: asked after the first, and alone on a slow or family-mode
+/// connection. The service spells its rewarded-video operations its own way; they are the shared ones.
+/// </summary>
+public sealed class SecondaryAdNetwork_CB() : AdNetworkStandIn("secondary", static s => s.SecondaryInterstitial, static s => s.SecondaryRewarded)
 {
-    public const string NetworkName = "secondary";
     public static SecondaryAdNetwork_CB? instance;
 
-    protected override void OnCreated() => StaticInstance.Set(ref instance, this);
+    private protected override void Publish(bool alive) => StaticInstance.Publish(ref instance, this, alive);
 
-    protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
+    public bool HasRewardedAvaiable() => HasRewarded();
 
-    private AdSettings Settings => AssignAdIds_CB.instance?.Settings ?? AdSettings.Defaults;
-
-    public bool HasInterstitial() => Settings.SecondaryInterstitial;
-
-    public void ShowInterstitial() => AdStage.instance?.ShowInterstitial(NetworkName);
-
-    public bool HasRewardedAvaiable() => Settings.SecondaryRewarded;
-
-    public void ShowRewardedAd() => AdStage.instance?.ShowRewarded(NetworkName, Settings.RewardedSeconds);
+    public void ShowRewardedAd() => ShowRewarded();
 }

@@ -45,7 +45,7 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
 
     public void InternetResponce(bool resp, long ping)
     {
-        if (AdsCaller_CB.SecondaryOnly(Engine, resp, ping)) SecondaryRewardedAd();
+        if (AdNetworkChoice.SecondaryOnly(Engine, resp, ping)) SecondaryRewardedAd();
         else CallRewardedAdChain();
         ReportAdEvent(ServiceAdAction.Request, ServiceAdType.RewardedVideo, "null", "null");
     }
@@ -59,26 +59,7 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
                 Fail(NoInternet);
                 return;
             }
-            ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceRequested");
-            var primary = PrimaryAdNetwork_CB.instance;
-            if (primary is not null && primary.HasRewarded())
-            {
-                primary.ShowRewarded();
-                ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceShow");
-                return;
-            }
-            ReportNetworkStep(ServiceAdType.RewardedVideo, "IronSourceFailed");
-            var secondary = SecondaryAdNetwork_CB.instance;
-            if (secondary is not null && secondary.HasRewardedAvaiable())
-            {
-                secondary.ShowRewardedAd();
-                ReportNetworkStep(ServiceAdType.RewardedVideo, "AdmobShow");
-            }
-            else
-            {
-                ReportNetworkStep(ServiceAdType.RewardedVideo, "AdmobFailed");
-                Fail(NoVideo);
-            }
+            if (!AdNetworkChoice.ShowFromChain(ServiceAdType.RewardedVideo, "IronSourceRequested")) Fail(NoVideo);
         }
         catch (Exception ex)
         {
@@ -88,9 +69,7 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
 
     public void SecondaryRewardedAd()
     {
-        var secondary = SecondaryAdNetwork_CB.instance;
-        if (secondary is not null && secondary.HasRewardedAvaiable()) secondary.ShowRewardedAd();
-        else Fail(NoVideo);
+        if (!AdNetworkChoice.ShowFromSecondary(ServiceAdType.RewardedVideo)) Fail(NoVideo);
     }
 
     private void Fail(string toast)

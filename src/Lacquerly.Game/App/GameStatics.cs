@@ -39,6 +39,7 @@ public static class GameStatics
         WatchRewardedVideoAd_CB.callBackObject = null;
         AdTestPanelToggle.OpenAtStart = false;
         Multi_Color_Handler.Is_SaveScale = false;
+        Promo.SelfCrossPromotionHandler.updatesChecked = false;
         DrawingSettings.ResetStatics();
         Hand_Main_Controller.temp_Coin = 0;
         Drawable.Pen_Colour = new(1f, 0f, 0f, 1f);

@@ -45,6 +45,7 @@ internal sealed class DrawListRenderer
     public void Draw(DrawList list, int width, int height)
     {
         _gpu.EnsureTargets(width, height);
+        _gpu.Textures.Ready(list);
         // Mask targets are drawn first: leaving texture mode puts the window's viewport back.
         PrepareMasks(list);
 

@@ -16,6 +16,8 @@ internal sealed class GpuResources : IDisposable
 {
     private readonly Log _log;
     private readonly List<RenderTexture2D> _maskTargets = new();
+    private readonly List<float> _maskTargetUsed = new();
+    private float _now;
     private (string Text, int Size) _pillKey;
     private RlTexture _pill;
     private bool _disposed;
@@ -51,6 +53,10 @@ internal sealed class GpuResources : IDisposable
     public int TargetSizeLoc { get; }
     public int InvertLoc { get; }
 
+    /// <summary>What this window holds on the card now.</summary>
+    public GpuMemoryUse MemoryUse => new(Textures.Count, Textures.Bytes, Texts.Count, Texts.Bytes,
+        _maskTargets.Count, _maskTargets.Count * (long)TargetWidth * TargetHeight * 4);
+
     public int TargetWidth { get; private set; }
     public int TargetHeight { get; private set; }
 
@@ -62,20 +68,62 @@ internal sealed class GpuResources : IDisposable
         if (width == TargetWidth && height == TargetHeight) return;
         foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
         _maskTargets.Clear();
+        _maskTargetUsed.Clear();
         TargetWidth = width;
         TargetHeight = height;
     }
 
-    /// <summary>The mask target for the n-th mask set drawn this frame (grown on demand, reused every frame).</summary>
+    /// <summary>
+    /// The mask target for the n-th mask set drawn this frame (grown on demand, reused every frame; the ones
+    /// no frame has needed for a while go again).
+    /// </summary>
     public RenderTexture2D MaskTarget(int slot)
     {
         while (_maskTargets.Count <= slot)
         {
-            var rt = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
-            _maskTargets.Add(rt);
+            _maskTargets.Add(LoadMaskTarget(TargetWidth, TargetHeight));
+            _maskTargetUsed.Add(_now);
         }
+        _maskTargetUsed[slot] = _now;
         return _maskTargets[slot];
+    }
+
+    /// <summary>
+    /// A window-sized target with a colour buffer only: masks are flat shapes drawn in order, so the depth
+    /// buffer a render texture usually carries would be as big again and never used.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadMaskTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        target.Texture = new RlTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rlgl.FramebufferAttach(target.Id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        return target;
+    }
+
+    /// <summary>Once a frame, with the seconds it stepped: lets go of what has not been drawn for a while.</summary>
+    public void Tick(float seconds)
+    {
+        _now += seconds;
+        Textures.Tick(seconds);
+        Texts.Tick(seconds);
+        // Slots are handed out from 0 every frame, so the unused ones are always the last.
+        while (_maskTargets.Count > 0 && _now - _maskTargetUsed[^1] > TextureCache.IdleSeconds)
+        {
+            Raylib.UnloadRenderTexture(_maskTargets[^1]);
+            _maskTargets.RemoveAt(_maskTargets.Count - 1);
+            _maskTargetUsed.RemoveAt(_maskTargetUsed.Count - 1);
+        }
     }
 
     /// <summary>The toast pill for this text, rasterised once per text.</summary>
@@ -144,6 +192,7 @@ internal sealed class GpuResources : IDisposable
         if (_pill.Id != 0) Raylib.UnloadTexture(_pill);
         foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
         _maskTargets.Clear();
+        _maskTargetUsed.Clear();
         if (MaskWriteShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(MaskWriteShader);
         if (MaskedShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(MaskedShader);
     }

@@ -6,7 +6,8 @@ namespace Lacquerly.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Rasterised text blocks on the graphics card, least recently used first out, bounded by count and by bytes.
-/// Text that changes every frame (a counting score) therefore cycles through a bounded set of textures.
+/// Text that changes every frame (a counting score) therefore cycles through a bounded set of textures, and a
+/// block no frame has drawn for <see cref="IdleSeconds"/> (a closed panel's labels) goes too.
 /// </summary>
 internal sealed class TextTextureCache : IDisposable
 {
@@ -16,8 +17,13 @@ internal sealed class TextTextureCache : IDisposable
     private readonly Dictionary<(TextKey Key, int Scale), LinkedListNode<Entry>> _map = new();
     private readonly LinkedList<Entry> _order = new();
     private long _bytes;
+    private float _now;
+    private float _sinceSweep;
 
-    public TextTextureCache(TextRasterizer rasterizer, int maxEntries = 256, long maxBytes = 96L * 1024 * 1024)
+    /// <summary>Longer than for pictures: a label is cheap to hold and costs a rasterising to bring back.</summary>
+    public const float IdleSeconds = 30f;
+
+    public TextTextureCache(TextRasterizer rasterizer, int maxEntries = 256, long maxBytes = 32L * 1024 * 1024)
     {
         _rasterizer = rasterizer;
         _maxEntries = maxEntries;
@@ -25,6 +31,9 @@ internal sealed class TextTextureCache : IDisposable
     }
 
     public int Count => _map.Count;
+
+    /// <summary>Pixels of the text blocks on the card, four bytes each.</summary>
+    public long Bytes => _bytes;
 
     /// <summary>The texture for this text at this drawing scale (quantised to twentieths).</summary>
     public GpuTexture Get(TextKey key, float scale)
@@ -34,11 +43,12 @@ internal sealed class TextTextureCache : IDisposable
         {
             _order.Remove(node);
             _order.AddFirst(node);
+            node.Value.LastDrawn = _now;
             return node.Value.Texture;
         }
         var (w, h, rgba) = _rasterizer.Rasterize(key, q / 20f);
         var gpu = Upload(w, h, rgba);
-        var entry = new Entry((key, q), gpu, (long)w * h * 4);
+        var entry = new Entry((key, q), gpu, (long)w * h * 4) { LastDrawn = _now };
         _map[(key, q)] = _order.AddFirst(entry);
         _bytes += entry.Bytes;
         while (_order.Count > 1 && (_map.Count > _maxEntries || _bytes > _maxBytes)) Evict(_order.Last!);
@@ -55,6 +65,17 @@ internal sealed class TextTextureCache : IDisposable
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return new GpuTexture(t.Id, t.Width, t.Height);
         }
+    }
+
+    /// <summary>Once a frame, with the seconds it stepped.</summary>
+    public void Tick(float seconds)
+    {
+        _now += seconds;
+        _sinceSweep += seconds;
+        if (_sinceSweep < TextureCache.SweepIntervalSeconds) return;
+        _sinceSweep = 0;
+        // The list runs from the latest drawn to the longest undrawn.
+        while (_order.Last is { } last && _now - last.Value.LastDrawn > IdleSeconds) Evict(last);
     }
 
     private void Evict(LinkedListNode<Entry> node)
@@ -78,5 +99,8 @@ internal sealed class TextTextureCache : IDisposable
         _bytes = 0;
     }
 
-    private sealed record Entry((TextKey Key, int Scale) Key, GpuTexture Texture, long Bytes);
+    private sealed record Entry((TextKey Key, int Scale) Key, GpuTexture Texture, long Bytes)
+    {
+        public float LastDrawn { get; set; }
+    }
 }

@@ -1,3 +1,5 @@
+using Lacquerly.Platform.Storage;
+
 namespace Lacquerly.Platform.Desktop.Services;
 
 /// <summary>
@@ -62,24 +64,21 @@ public sealed class DesktopPaths
     /// <summary>Reads XDG_PICTURES_DIR="$HOME/Pictures" from the user-dirs file; only $HOME is expanded there.</summary>
     internal static string? ReadPicturesDir(string userDirsFile, string home)
     {
-        try
+        // Read before the log exists (the log lives in the data folder): a missing or refused file just means
+        // the usual folder.
+        var text = SettingsFile.ReadText(userDirsFile, "user folders", log: null);
+        if (text is null) return null;
+        foreach (var raw in text.Split('\n'))
         {
-            if (!File.Exists(userDirsFile)) return null;
-            foreach (var raw in File.ReadLines(userDirsFile))
-            {
-                var line = raw.Trim();
-                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-                var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
-                if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
-                else if (value.StartsWith("${HOME}", StringComparison.Ordinal)) value = home + value["${HOME}".Length..];
-                value = value.TrimEnd('/');
-                // "$HOME/" alone means the feature is turned off; fall back to the usual folder then.
-                if (value.Length == 0 || !Path.IsPathRooted(value) || value == home.TrimEnd('/')) return null;
-                return value;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
+            var line = raw.Trim();
+            if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+            var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
+            if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
+            else if (value.StartsWith("${HOME}", StringComparison.Ordinal)) value = home + value["${HOME}".Length..];
+            value = value.TrimEnd('/');
+            // "$HOME/" alone means the feature is turned off; fall back to the usual folder then.
+            if (value.Length == 0 || !Path.IsPathRooted(value) || value == home.TrimEnd('/')) return null;
+            return value;
         }
         return null;
     }

@@ -2,15 +2,22 @@ using Lacquerly.Platform.Services;
 
 namespace Lacquerly.Platform.Desktop.Services;
 
-/// <summary>Web GET with a timeout. Only http and https addresses are fetched; failures surface as exceptions.</summary>
+/// <summary>
+/// Web GET with a timeout and a size cap (a body that grows past the cap fails rather than filling memory).
+/// Only http and https addresses are fetched; failures surface as exceptions.
+/// </summary>
 public sealed class HttpWeb : IWeb, IDisposable
 {
+    /// <summary>What the game fetches (a list of apps, icons) is far smaller.</summary>
+    public const long DefaultMaxResponseBytes = 32L * 1024 * 1024;
+
     private readonly HttpClient _client;
 
-    public HttpWeb(TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    public HttpWeb(TimeSpan? timeout = null, HttpMessageHandler? handler = null, long maxResponseBytes = DefaultMaxResponseBytes)
     {
         _client = handler is null ? new HttpClient() : new HttpClient(handler);
         _client.Timeout = timeout ?? TimeSpan.FromSeconds(15);
+        _client.MaxResponseContentBufferSize = maxResponseBytes;
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Lacquerly/1.0");
     }
 

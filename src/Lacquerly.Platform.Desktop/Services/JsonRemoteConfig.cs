@@ -1,20 +1,24 @@
 using System.Text.Json;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Services;
+using Lacquerly.Platform.Storage;
 
 namespace Lacquerly.Platform.Desktop.Services;
 
 /// <summary>
-/// Remote settings read from remote-config.json in the data folder: a flat JSON object of strings and booleans.
-/// Missing or unreadable → every read returns its default, one log line says why, and <see cref="IsReady"/>
-/// stays false.
+/// Remote settings read from remote-config.json in the data folder: a flat JSON object of strings, numbers and
+/// booleans. Missing, refused or malformed → every read returns its default, one log line says why, and
+/// <see cref="IsReady"/> stays false. A field of another kind (an object, a list, null) is dropped, and a value
+/// asked for as a boolean that is none gives the default; each is said once in the log.
 /// </summary>
 public sealed class JsonRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
+    private const string What = "remote config";
     private readonly string _path;
     private readonly Log _log;
     private Dictionary<string, JsonElement> _values = new();
+    private readonly HashSet<string> _reportedNotBoolean = new(StringComparer.Ordinal);
 
     public JsonRemoteConfig(DesktopPaths paths, Log log) : this(paths.DataFile(FileName), log) { }
 
@@ -30,30 +34,20 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     {
         IsReady = false;
         _values = new Dictionary<string, JsonElement>();
-        if (!File.Exists(_path))
+        _reportedNotBoolean.Clear();
+        using var doc = SettingsFile.ReadObject(_path, What, _log);
+        if (doc is null) return;
+        var dropped = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            _log.Info($"remote config: {_path} not found, using defaults");
-            return;
+            if (p.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+                _values[p.Name] = p.Value.Clone();
+            else
+                dropped.Add($"\"{p.Name}\"");
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path), new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                _log.Warn($"remote config: {_path} is not a JSON object, using defaults");
-                return;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject()) _values[p.Name] = p.Value.Clone();
-            IsReady = true;
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"remote config: {_path} could not be read ({ex.Message}), using defaults");
-        }
+        if (dropped.Count > 0)
+            _log.Warn($"{What}: {_path}: dropped {string.Join(", ", dropped)} (only strings, numbers and booleans are read)");
+        IsReady = true;
     }
 
     public string GetString(string key, string defaultValue)
@@ -72,14 +66,19 @@ public sealed class JsonRemoteConfig : IRemoteConfig
     public bool GetBool(string key, bool defaultValue)
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        return v.ValueKind switch
+        switch (v.ValueKind)
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            JsonValueKind.String when bool.TryParse(v.GetString(), out var b) => b,
-            JsonValueKind.Number when v.TryGetInt64(out var n) => n != 0,
-            _ => defaultValue,
-        };
+            case JsonValueKind.True:
+                return true;
+            case JsonValueKind.False:
+                return false;
+            case JsonValueKind.String when bool.TryParse(v.GetString(), out var b):
+                return b;
+            case JsonValueKind.Number when v.TryGetInt64(out var n):
+                return n != 0;
+        }
+        if (_reportedNotBoolean.Add(key))
+            _log.Warn($"{What}: {_path}: \"{key}\" is {v.GetRawText()}, not a boolean; using {(defaultValue ? "true" : "false")}");
+        return defaultValue;
     }
-
 }

@@ -29,17 +29,37 @@ public sealed class DesktopHost
         _options = options;
     }
 
-    /// <summary>True when a window can be opened here (on Linux: a display is set).</summary>
-    public static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Why no window can be opened here, or null when one can (on Linux: the X display answers).</summary>
+    public static string? DisplayProblem => DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool DisplayAvailable => DisplayProblem is null;
+
+    /// <summary>
+    /// A connection to the display, kept until the window that is about to open has its own (dispose it then);
+    /// null, with the reason, when no window can be opened here.
+    /// </summary>
+    public static IDisposable? HoldDisplay(out string? problem)
+    {
+        var held = DisplayProbe.Hold(Environment.GetEnvironmentVariable("DISPLAY"), out problem);
+        return problem is null ? held ?? NothingHeld.Instance : null;
+    }
+
+    private sealed class NothingHeld : IDisposable
+    {
+        public static readonly NothingHeld Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 
     public static DesktopRunReport Run(Engine engine, DesktopOptions? options = null) =>
         new DesktopHost(engine, options ?? new DesktopOptions()).RunLoop();
 
     private DesktopRunReport RunLoop()
     {
-        if (!DisplayAvailable) throw new DesktopUnavailableException("no display to open a window on (DISPLAY is not set)");
+        var display = HoldDisplay(out var problem);
+        if (display is null) throw new DesktopUnavailableException($"no display to open a window on ({problem})");
         var log = _engine.Log;
         var report = new DesktopRunReport();
 
@@ -48,7 +68,7 @@ public sealed class DesktopHost
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        using (display) Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
             throw new DesktopUnavailableException("the window could not be opened (is OpenGL 3.3 available?)");
 
@@ -59,6 +79,7 @@ public sealed class DesktopHost
         DesktopAudio? audio = null;
         IAudioOutput? previousAudio = null;
         GpuResources? gpu = null;
+        RaylibInput? raw = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,7 +94,9 @@ public sealed class DesktopHost
             gpu = new GpuResources(log);
             var renderer = new DrawListRenderer(gpu, log);
             var overlay = new OverlayRenderer(gpu);
-            var input = new InputMapper();
+            raw = new RaylibInput(log);
+            report.ButtonEvents = raw.ButtonEvents;
+            var input = new InputMapper(raw);
             var script = _options.Script.Count > 0 ? new ScriptPlayer(_options.Script) : null;
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
@@ -94,8 +117,6 @@ public sealed class DesktopHost
                     break;
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 if (width > 0 && height > 0)
                 {
@@ -112,6 +133,7 @@ public sealed class DesktopHost
 
                 var next = _engine.Input.Next;
                 input.Sample(next, height, pixelScale);
+                if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
 
                 _engine.Step(dt);
@@ -139,7 +161,7 @@ public sealed class DesktopHost
                         if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
                     }
 
-                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count));
+                    _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count, gpu.MemoryUse));
                     _engine.EndFrame();
                 }
                 finally
@@ -152,7 +174,7 @@ public sealed class DesktopHost
 
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
                 toast?.Update(dt);
-                gpu.Textures.Tick(dt);
+                gpu.Tick(dt);
 
                 if (_options.QuitAfterSeconds is { } quitAt && run + 1e-4f >= quitAt)
                 {
@@ -165,6 +187,7 @@ public sealed class DesktopHost
         finally
         {
             if (capture is not null) capture.Source = null;
+            raw?.Dispose();
             gpu?.Dispose();
             if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
             if (ownAudio) audio?.Dispose();

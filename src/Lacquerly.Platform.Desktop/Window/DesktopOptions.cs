@@ -43,4 +43,6 @@ public sealed record ScreenshotShot(string Path, float? AtSeconds = null, int? A
 
 /// <summary>What a drawn frame was, as the host saw it.</summary>
 /// <param name="GpuTextures">Engine textures held on the graphics card after this frame.</param>
-public readonly record struct DesktopFrameInfo(int Frame, float RunSeconds, int Width, int Height, int Commands, int GpuTextures);
+/// <param name="GpuMemory">What the window holds on the graphics card after this frame, by kind.</param>
+public readonly record struct DesktopFrameInfo(int Frame, float RunSeconds, int Width, int Height, int Commands, int GpuTextures,
+    Drawing.GpuMemoryUse GpuMemory = default);

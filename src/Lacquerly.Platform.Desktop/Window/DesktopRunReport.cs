@@ -8,6 +8,9 @@ public sealed class DesktopRunReport
     public List<string> ScreenshotsWritten { get; } = new();
     public bool AudioReady { get; internal set; }
 
+    /// <summary>Mouse buttons came as events, so no click was too short to be seen.</summary>
+    public bool ButtonEvents { get; internal set; }
+
     /// <summary>Why the loop ended: "window closed", "quit requested" or "time is up".</summary>
     public string EndReason { get; internal set; } = "";
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lacquerly.Platform.Diagnostics;
 
 public enum LogLevel
@@ -7,11 +9,18 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>Plain log lines: "2026-12-22 20:44:01.123 INFO text", to every sink (console, file, tests).</summary>
+/// <summary>
+/// Plain log lines: "2026-12-22 20:44:01.123 INFO text", to every sink (console, file, tests). Text longer than
+/// <see cref="MaxTextLength"/> keeps its start and says how much was cut, so a line that quotes outside input
+/// (an address from a settings file, a player's text) cannot flood the log however often it is written.
+/// </summary>
 public sealed class Log
 {
     private readonly List<Action<LogLevel, string>> _sinks = new();
     private readonly object _gate = new();
+
+    /// <summary>Room for a message with a stack trace or two; far below what a pasted blob would take.</summary>
+    public const int MaxTextLength = 8192;
 
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
@@ -56,7 +65,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        var line = $"{Now():yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant()} {text}";
+        var line = $"{Now():yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant()} {Capped(text)}";
         Action<LogLevel, string>[] sinks;
         lock (_gate)
         {
@@ -64,5 +73,15 @@ public sealed class Log
             sinks = _sinks.ToArray();
         }
         foreach (var s in sinks) s(level, line);
+    }
+
+    private static string Capped(string? text)
+    {
+        if (text is null) return "";
+        if (text.Length <= MaxTextLength) return text;
+        int keep = MaxTextLength;
+        if (char.IsHighSurrogate(text[keep - 1])) keep--;
+        var cut = (text.Length - keep).ToString(CultureInfo.InvariantCulture);
+        return string.Concat(text.AsSpan(0, keep), "… [", cut, " more characters cut]");
     }
 }

@@ -53,18 +53,31 @@ public static class ImageCodec
         if (image is null) return null;
         int w = image.Width, h = image.Height;
         var texture = new Texture2D(w, h, name ?? "image");
-        var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.Pixels);
-        for (int y = 0; y < h; y++)
-            image.Rgba.AsSpan((h - 1 - y) * w * 4, w * 4).CopyTo(target.Slice(y * w * 4, w * 4));
+        CopyFlipped(image.Rgba, w, h, texture.Pixels);
         texture.MarkChanged(new RectInt(0, 0, w, h));
         texture.Apply();
         return texture;
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into texture rows (bottom row first), as a texture that makes its pixels again
+    /// needs them: false (with one log line) when they do not decode to a picture of exactly
+    /// <paramref name="width"/> × <paramref name="height"/>, and then <paramref name="bottomUp"/> is left as it was.
+    /// </summary>
+    public static bool DecodeInto(byte[] data, int width, int height, Span<Color32> bottomUp, string name, Log? log = null)
+    {
+        if (bottomUp.Length != width * height)
+            throw new ArgumentException($"{bottomUp.Length} pixels cannot hold a {width}×{height} picture");
+        var problem = TryDecode(data, bottomUp, width, height, out _);
+        if (problem is null) return true;
+        log?.Warn($"image: '{name}' does not decode: {problem}");
+        return false;
+    }
+
     /// <summary>Decodes PNG or JPEG bytes into top-down RGBA; null (with one log line) when they do not decode.</summary>
     public static RgbaImage? DecodeRgba(byte[] data, string name, Log? log = null)
     {
-        var problem = TryDecode(data, out var image);
+        var problem = TryDecode(data, default, 0, 0, out var image);
         if (problem is null) return image;
         log?.Warn($"image: '{name}' does not decode: {problem}");
         return null;
@@ -73,7 +86,8 @@ public static class ImageCodec
     /// <summary>The size a PNG or JPEG says it has, read from its header alone; null for anything else.</summary>
     public static (int Width, int Height)? ReadSize(byte[] data)
     {
-        if (data is null || Sniff(data) is null) return null;
+        if (data is null || Sniff(data) is not { } format) return null;
+        if (format == Format.Jpeg && CheckJpegMarkers(data) is not null) return null;
         try
         {
             using var stream = new MemoryStream(data, writable: false);
@@ -99,18 +113,26 @@ public static class ImageCodec
         return null;
     }
 
-    private static string? TryDecode(byte[] data, out RgbaImage? image)
+    /// <summary>
+    /// Checks and decodes <paramref name="data"/>: into <paramref name="into"/> (bottom row first) when it is
+    /// given, and must then be <paramref name="intoWidth"/> × <paramref name="intoHeight"/>; otherwise into <paramref name="image"/>.
+    /// </summary>
+    private static string? TryDecode(byte[] data, Span<Color32> into, int intoWidth, int intoHeight, out RgbaImage? image)
     {
         image = null;
         if (data is null || data.Length == 0) return "no bytes";
         var format = Sniff(data);
         if (format is null) return "neither PNG nor JPEG";
+        if (format == Format.Jpeg && CheckJpegMarkers(data) is { } damaged) return damaged;
 
         // The size first, from the header alone: pixels are only decoded for a picture within the caps.
         if (ReadSize(data) is not var (w, h)) return "unreadable header";
         if (w <= 0 || h <= 0) return $"it claims to be {w}×{h}";
         if (w > MaxDimension || h > MaxDimension || (long)w * h > MaxPixels)
             return $"{w}×{h} is larger than the {MaxDimension}-pixel, {MaxPixels / (1024 * 1024)}-megapixel cap";
+
+        bool toTexture = !into.IsEmpty;
+        if (toTexture && (w, h) != (intoWidth, intoHeight)) return $"it is {w}×{h}, not {intoWidth}×{intoHeight}";
 
         int paletteEntries = 0;
         if (format == Format.Png && CheckPngChunks(data, out paletteEntries) is { } broken) return broken;
@@ -129,17 +151,57 @@ public static class ImageCodec
                 if (pixels is not null && check is not null && !pixels.AsSpan().SequenceEqual(check))
                     return "a pixel's palette index is past the palette";
             }
+            else if (toTexture)
+            {
+                return DecodeWithLibraryInto(data, w, h, into) ? null : "the decoder gave a picture of another size";
+            }
             else
             {
                 pixels = DecodeWithLibrary(data, w, h);
             }
             if (pixels is null) return "the decoder gave a picture of another size";
-            image = new RgbaImage(w, h, pixels);
+            if (toTexture) CopyFlipped(pixels, w, h, into);
+            else image = new RgbaImage(w, h, pixels);
             return null;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             return ex.Message;
+        }
+    }
+
+    private static void CopyFlipped(byte[] topDown, int w, int h, Span<Color32> bottomUp)
+    {
+        var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(bottomUp);
+        int row = w * 4;
+        for (int y = 0; y < h; y++)
+            topDown.AsSpan((h - 1 - y) * row, row).CopyTo(target.Slice(y * row, row));
+    }
+
+    /// <summary>
+    /// Decodes straight into texture rows: the library's own pixels are copied into <paramref name="bottomUp"/>
+    /// and freed at once, so a picture remade again and again leaves no array of its size behind each time.
+    /// </summary>
+    private static unsafe bool DecodeWithLibraryInto(byte[] data, int w, int h, Span<Color32> bottomUp)
+    {
+        using var stream = new MemoryStream(data, writable: false);
+        var context = new StbImage.stbi__context(stream);
+        int x, y, comp;
+        byte* result = StbImage.stbi__load_and_postprocess_8bit(context, &x, &y, &comp, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        if (result == null) throw new InvalidOperationException(StbImage.stbi__g_failure_reason ?? "the decoder gave no picture");
+        try
+        {
+            if (x != w || y != h) return false;
+            var target = System.Runtime.InteropServices.MemoryMarshal.AsBytes(bottomUp);
+            int row = w * 4;
+            for (int r = 0; r < h; r++)
+                new ReadOnlySpan<byte>(result + (long)(h - 1 - r) * row, row).CopyTo(target.Slice(r * row, row));
+            return true;
+        }
+        finally
+        {
+            // The library allocates through Marshal.AllocHGlobal, and frees so itself (its ImageResult does the same).
+            System.Runtime.InteropServices.Marshal.FreeHGlobal((IntPtr)result);
         }
     }
 
@@ -175,6 +237,38 @@ public static class ImageCodec
             pos += 12 + length;
         }
         return "the file ends before its end chunk";
+    }
+
+    /// <summary>
+    /// Walks the JPEG's segments up to its first scan: the decoder loops for ever on a file that ends before its
+    /// frame header, so a file whose segments run past the end, or that has no frame header before its scan, is
+    /// refused here.
+    /// </summary>
+    private static string? CheckJpegMarkers(byte[] data)
+    {
+        int pos = 2;
+        bool frame = false;
+        while (true)
+        {
+            if (pos >= data.Length) return "the file ends before its first scan";
+            if (data[pos] != 0xFF) return "a segment does not start with a marker";
+            while (pos < data.Length && data[pos] == 0xFF) pos++;
+            if (pos >= data.Length) return "the file ends inside a marker";
+            byte marker = data[pos++];
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7)) continue; // markers without a segment
+            if (marker is 0xD8 or 0xD9 or 0x00) return "a marker stands where a segment belongs";
+            if (pos + 2 > data.Length) return "the file ends inside a segment's length";
+            int length = (data[pos] << 8) | data[pos + 1];
+            if (length < 2 || pos + length > data.Length) return "a segment runs past the end of the file";
+            bool isFrame = marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
+            if (isFrame)
+            {
+                if (length < 8) return "the frame header is too short";
+                frame = true;
+            }
+            if (marker == 0xDA) return frame ? null : "the scan comes before a frame header";
+            pos += length;
+        }
     }
 
     private static byte[] WithPaddedPalette(byte[] data, byte filler)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lacquerly.Platform.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Lacquerly.Platform.Storage;
 
@@ -17,57 +18,110 @@ namespace Lacquerly.Platform.Storage;
 /// writes here are a handful per player action, so the extra sync costs nothing a player would notice.
 /// </para>
 /// <para>
-/// Reads come from a cache filled at open; writes go to the file first and reach the cache afterwards
-/// (the cache is updated even when the file refuses the write, so play in this session goes on).
-/// A null string is stored as "". Keys and values only ever travel as statement parameters.
-/// A damaged file is moved aside to <c>&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;</c> with one log line and a
-/// fresh file is started; when no file can be used at all the store keeps its values in memory only.
+/// Reads come from a cache in memory; a write reaches the cache at once and the file before the call returns,
+/// unless the file cannot take it now. Trouble from outside never stops a frame:
+/// another program holding the file (a second copy of the game, a database browser) is waited for a few
+/// milliseconds at most; what it keeps out waits in memory, one log line says so, and the file is tried again
+/// on later writes and frames (at most once a <see cref="RetryInterval"/>) and at close. A file that could not
+/// even be read at start is read once it is free; the changes made meanwhile win over what it held.
+/// A folder that cannot be written (a read-only disk or home) leaves the file read and this run's changes in
+/// memory, with one warning. A damaged file is moved aside to <c>&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;</c>
+/// with one log line and a fresh file is started; when no file can be used at all the store keeps its values
+/// in memory only. A null string is stored as "". Keys and values only ever travel as statement parameters.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteCannotOpen = 14;
     private const int SqliteNotADatabase = 26;
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
+    // How long each kind of caller waits for a file another program holds. Start-up and close can spare a
+    // moment; a write or a frame must stay well inside one frame. SQLite sleeps in steps and the system rounds
+    // them up, so a wait costs more than it says: 10 ms took 11 to 18, a whole frame at 60 Hz, where 4 ms takes
+    // about 5 (bench: locked). (SQLite's own default would be 30 s.)
+    private const int OpenWaitMilliseconds = 200;
+    private const int WriteWaitMilliseconds = 4;
+    private const int CloseWaitMilliseconds = 1000;
+
+    /// <summary>While the file is held by another program, how often a write or a frame tries it again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
+    private enum Medium
+    {
+        File,
+        ReadOnly,
+        Memory,
+    }
+
     private readonly object _gate = new();
     private readonly Log _log;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _pendingInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _pendingStrings = new(StringComparer.Ordinal);
 
+    private Medium _medium = Medium.File;
     private SqliteConnection? _connection;
     private SqliteCommand? _setInt;
     private SqliteCommand? _setString;
-    private bool _writeFailureReported;
+    private bool _loaded;
+    private bool _inTrouble;
+    private TimeSpan _nextTry;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string path, Log log)
+    private SqlitePreferenceStore(string path, Log log, Func<TimeSpan> clock)
     {
         FilePath = path;
         _log = log;
+        Clock = clock;
     }
 
     /// <summary>The file this store was opened on (full path).</summary>
     public string FilePath { get; }
 
     /// <summary>False when the store fell back to memory: values then last only as long as the process.</summary>
-    public bool IsPersistent => _connection != null;
+    public bool IsPersistent => _medium == Medium.File;
+
+    /// <summary>True when the file could be read but not written: this run's changes last only as long as the process.</summary>
+    public bool IsReadOnly => _medium == Medium.ReadOnly;
+
+    /// <summary>Changes kept in memory that the file has not taken yet (another program holds it).</summary>
+    public int PendingWrites
+    {
+        get
+        {
+            lock (_gate) return _pendingInts.Count + _pendingStrings.Count;
+        }
+    }
 
     /// <summary>Where a damaged file was moved to, when that happened during this store's life.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>Monotonic time for the pace of retries.</summary>
+    private Func<TimeSpan> Clock { get; }
+
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad or unreachable file:
-    /// a damaged file is moved aside and replaced, an unusable folder leaves a memory-only store.
+    /// Opens (or creates) the store at <paramref name="path"/>. Never throws for a bad or unreachable file and
+    /// never waits long for one: a damaged file is moved aside and replaced, a locked one is read when it is
+    /// free, a read-only one is read and left alone, an unusable folder leaves a memory-only store.
     /// </summary>
-    public static SqlitePreferenceStore Open(string path, Log log)
+    public static SqlitePreferenceStore Open(string path, Log log) =>
+        Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64));
+
+    /// <param name="clock">Monotonic time for the pace of retries (tests step it by hand).</param>
+    internal static SqlitePreferenceStore Open(string path, Log log, Func<TimeSpan> clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new SqlitePreferenceStore(Path.GetFullPath(path), log);
-        store.OpenFile();
+        ArgumentNullException.ThrowIfNull(clock);
+        var store = new SqlitePreferenceStore(Path.GetFullPath(path), log, clock);
+        store.Start();
         return store;
     }
 
@@ -95,8 +149,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            Write(key, () => Run(_setInt!, key, value));
             _ints[key] = value;
+            if (_medium != Medium.File) return;
+            _pendingInts[key] = value;
+            if (!_inTrouble || Clock() >= _nextTry) Sync(WriteWaitMilliseconds);
         }
     }
 
@@ -107,152 +163,307 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            Write(key, () => Run(_setString!, key, value));
             _strings[key] = value;
+            if (_medium != Medium.File) return;
+            _pendingStrings[key] = value;
+            if (!_inTrouble || Clock() >= _nextTry) Sync(WriteWaitMilliseconds);
         }
     }
 
+    public void RetryPendingWrites()
+    {
+        lock (_gate)
+        {
+            if (_disposed || !_inTrouble || _medium != Medium.File || Clock() < _nextTry) return;
+            Sync(WriteWaitMilliseconds);
+        }
+    }
+
+    /// <summary>Writes what still waits (waiting a little longer than a frame would), then closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
+            if (_medium == Medium.File && _pendingInts.Count + _pendingStrings.Count > 0)
+            {
+                Sync(CloseWaitMilliseconds);
+                int lost = _pendingInts.Count + _pendingStrings.Count;
+                if (lost > 0)
+                    _log.Error($"preferences file {FilePath} was still locked at close; {lost} {(lost == 1 ? "change" : "changes")} of this run could not be written");
+            }
             CloseConnection();
         }
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
-    private static void Run(SqliteCommand command, string key, object value)
+    private void Start()
     {
-        command.Parameters["$key"].Value = key;
-        command.Parameters["$value"].Value = value;
-        command.ExecuteNonQuery();
-    }
-
-    // A write that meets a damaged file moves it aside, rebuilds a fresh file from the cache (which holds
-    // everything read or written so far) and tries once more. Any other refusal (disk full, read-only
-    // medium) is reported once per run of failures and the value stays in memory.
-    private void Write(string key, Action write)
-    {
-        if (_connection == null) return;
-        try
-        {
-            write();
-            _writeFailureReported = false;
-            return;
-        }
-        catch (SqliteException ex) when (IsDamage(ex))
-        {
-            CloseConnection();
-            if (!MoveAside(ex.Message)) return;
-            if (!TryCreateFresh()) return;
-            try
-            {
-                RewriteCache();
-                write();
-                return;
-            }
-            catch (SqliteException again)
-            {
-                ReportWriteFailure(key, again);
-            }
-        }
-        catch (SqliteException ex)
-        {
-            ReportWriteFailure(key, ex);
-        }
-    }
-
-    private void ReportWriteFailure(string key, SqliteException ex)
-    {
-        if (_writeFailureReported) return;
-        _writeFailureReported = true;
-        _log.Error($"preferences file {FilePath} refused the write of '{key}' ({ex.Message}); keeping it in memory for this session");
-    }
-
-    private void OpenFile()
-    {
-        string? damage = null;
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            Connect();
-            var check = QuickCheck();
-            if (check == null)
-            {
-                LoadCache();
-                return;
-            }
-            damage = check;
         }
-        catch (SqliteException ex) when (IsDamage(ex) || (IsUnreadable(ex) && File.Exists(FilePath)))
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            ToMemory($"preferences file {FilePath} cannot be opened ({ex.Message}); keeping preferences in memory for this session");
+            return;
+        }
+        Sync(OpenWaitMilliseconds);
+    }
+
+    /// <summary>
+    /// Brings the file level with the cache: connects, reads the file's rows once, writes what waits. When the
+    /// file is held by another program or refuses a write, the rest waits for the next try.
+    /// </summary>
+    private void Sync(int waitMilliseconds)
+    {
+        if (_medium != Medium.File) return;
+        try
+        {
+            if (!_loaded)
+            {
+                OpenAndRead(waitMilliseconds);
+                if (_medium != Medium.File) return;
+            }
+            else
+            {
+                Connect(waitMilliseconds);
+            }
+            if (_pendingInts.Count + _pendingStrings.Count > 0) WriteOrStartAfresh();
+            _inTrouble = false;
+        }
+        catch (SqliteException ex) when (IsBusy(ex))
+        {
+            EndTransaction();
+            Trouble($"preferences file {FilePath} is locked by another program; keeping changes in memory and trying again");
+        }
+        catch (SqliteException ex)
+        {
+            EndTransaction();
+            Trouble($"preferences file {FilePath} refused a write ({ex.Message}); keeping changes in memory and trying again");
+        }
+    }
+
+    // One line for each stretch of trouble, however many writes it holds back.
+    private void Trouble(string line)
+    {
+        if (!_inTrouble) _log.Warn(line);
+        _inTrouble = true;
+        _nextTry = Clock() + RetryInterval;
+    }
+
+    private void OpenAndRead(int waitMilliseconds)
+    {
+        string? damage;
+        try
+        {
+            Connect(waitMilliseconds);
+            damage = ReadFile(_connection!);
+            if (damage is null) return;
+        }
+        catch (SqliteException ex) when (IsBusy(ex))
+        {
+            throw;
+        }
+        catch (SqliteException ex) when (IsDamage(ex))
+        {
+            damage = ex.Message;
+        }
+        catch (SqliteException ex) when (IsUnwritable(ex) && File.Exists(FilePath))
+        {
+            CloseConnection();
+            if (TryReadOnly(ex.Message)) return;
+            // Neither way in: as good as damaged.
             damage = ex.Message;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException or NotSupportedException)
         {
-            CloseConnection();
-            _log.Error($"preferences file {FilePath} cannot be opened ({ex.Message}); keeping preferences in memory for this session");
+            ToMemory($"preferences file {FilePath} cannot be opened ({ex.Message}); keeping preferences in memory for this session");
             return;
         }
-
         CloseConnection();
-        // Rows read before the damage showed are dropped too: the fresh store starts wholly from defaults.
-        _ints.Clear();
-        _strings.Clear();
-        if (MoveAside(damage)) TryCreateFresh();
+        StartAfresh(damage, waitMilliseconds);
     }
 
-    private bool TryCreateFresh()
+    // A write that meets a damaged file moves it aside, starts a fresh file from the cache (which holds
+    // everything read or written so far) and tries once more. A medium that turns out read-only keeps the rest
+    // of the run in memory.
+    private void WriteOrStartAfresh()
     {
         try
         {
-            Connect();
-            return true;
+            Write();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+        catch (SqliteException ex) when (IsDamage(ex))
         {
+            EndTransaction();
             CloseConnection();
-            _log.Error($"preferences file {FilePath} cannot be created ({ex.Message}); keeping preferences in memory for this session");
-            return false;
+            if (StartAfresh(ex.Message, WriteWaitMilliseconds)) Write();
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteReadOnly)
+        {
+            EndTransaction();
+            ToReadOnly(ex.Message);
         }
     }
 
-    private void Connect()
+    private void Write()
+    {
+        var connection = _connection!;
+        Exec(connection, "BEGIN IMMEDIATE;");
+        try
+        {
+            if (_setInt is null || _setString is null) PrepareWrites(connection);
+            foreach (var (k, v) in _pendingInts) Run(_setInt!, k, v);
+            foreach (var (k, v) in _pendingStrings) Run(_setString!, k, v);
+            Exec(connection, "COMMIT;");
+        }
+        catch
+        {
+            EndTransaction();
+            throw;
+        }
+        _pendingInts.Clear();
+        _pendingStrings.Clear();
+    }
+
+    private bool StartAfresh(string? reason, int waitMilliseconds)
+    {
+        if (!MoveAside(reason))
+        {
+            ToMemory(null);
+            return false;
+        }
+        try
+        {
+            Connect(waitMilliseconds);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            ToMemory($"preferences file {FilePath} cannot be created ({ex.Message}); keeping preferences in memory for this session");
+            return false;
+        }
+        _loaded = true;
+        foreach (var (k, v) in _ints) _pendingInts[k] = v;
+        foreach (var (k, v) in _strings) _pendingStrings[k] = v;
+        return true;
+    }
+
+    // A folder or disk that cannot be written: SQLite cannot make the companion files its write-ahead log needs,
+    // so the file is read as it stands, once. Plain read-only works where the companions are already there;
+    // "immutable" (no locks, no companions) where they are not and cannot be made.
+    private bool TryReadOnly(string reason)
+    {
+        foreach (var source in new[] { FilePath, ImmutableUri(FilePath) })
+        {
+            try
+            {
+                using var connection = NewConnection(source, SqliteOpenMode.ReadOnly, OpenWaitMilliseconds);
+                if (ReadFile(connection) is not null) return false;
+                ToReadOnly(reason);
+                return true;
+            }
+            catch (SqliteException ex) when (IsUnwritable(ex))
+            {
+            }
+        }
+        return false;
+    }
+
+    private void ToReadOnly(string reason)
+    {
+        _log.Warn($"preferences file {FilePath} is read-only here ({reason}); read it, and this run's changes stay in memory");
+        _medium = Medium.ReadOnly;
+        CloseConnection();
+        _pendingInts.Clear();
+        _pendingStrings.Clear();
+    }
+
+    private void ToMemory(string? line)
+    {
+        if (line is not null) _log.Error(line);
+        _medium = Medium.Memory;
+        CloseConnection();
+        _pendingInts.Clear();
+        _pendingStrings.Clear();
+    }
+
+    private void Connect(int waitMilliseconds)
+    {
+        if (_connection is not null)
+        {
+            raw.sqlite3_busy_timeout(_connection.Handle, waitMilliseconds);
+            return;
+        }
+        var connection = NewConnection(FilePath, SqliteOpenMode.ReadWriteCreate, waitMilliseconds);
+        try
+        {
+            Exec(connection, "PRAGMA journal_mode=WAL;");
+            Exec(connection, "PRAGMA synchronous=FULL;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        _connection = connection;
+    }
+
+    private static SqliteConnection NewConnection(string source, SqliteOpenMode mode, int waitMilliseconds)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = source,
+            Mode = mode,
             // The file must be really closed on Dispose (and before it is moved aside), not parked in a pool.
             Pooling = false,
+            // Only a backstop: every statement that can meet a lock runs through Exec below first.
+            DefaultTimeout = 1,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
-            Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, str_value TEXT);");
-            _setInt = Prepare(connection,
-                "INSERT INTO prefs (key, int_value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET int_value = excluded.int_value;",
-                SqliteType.Integer);
-            _setString = Prepare(connection,
-                "INSERT INTO prefs (key, str_value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET str_value = excluded.str_value;",
-                SqliteType.Text);
-            _connection = connection;
+            raw.sqlite3_busy_timeout(connection.Handle, waitMilliseconds);
+            return connection;
         }
         catch
         {
-            _setInt?.Dispose();
-            _setString?.Dispose();
-            _setInt = _setString = null;
             connection.Dispose();
             throw;
         }
+    }
+
+    // Statements that take a lock go straight to SQLite, whose busy timeout gives up after the short wait set
+    // above. Through a command, a busy statement would be retried for the command timeout, in whole seconds.
+    private static void Exec(SqliteConnection connection, string sql)
+    {
+        int rc = raw.sqlite3_exec(connection.Handle, sql);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private void EndTransaction()
+    {
+        if (_connection is not null && raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK;");
+    }
+
+    private void PrepareWrites(SqliteConnection connection)
+    {
+        using (var create = connection.CreateCommand())
+        {
+            create.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, str_value TEXT);";
+            create.ExecuteNonQuery();
+        }
+        _setInt = Prepare(connection,
+            "INSERT INTO prefs (key, int_value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET int_value = excluded.int_value;",
+            SqliteType.Integer);
+        _setString = Prepare(connection,
+            "INSERT INTO prefs (key, str_value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET str_value = excluded.str_value;",
+            SqliteType.Text);
     }
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql, SqliteType valueType)
@@ -265,17 +476,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static void Run(SqliteCommand command, string key, object value)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        command.Parameters["$key"].Value = key;
+        command.Parameters["$value"].Value = value;
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Null when the file is sound, else what SQLite found wrong.</summary>
-    private string? QuickCheck()
+    /// <summary>
+    /// Reads the whole file under one read lock into the cache, where this run has not written the key since;
+    /// null when the file is sound, else what SQLite found wrong (and nothing is taken from it).
+    /// </summary>
+    private string? ReadFile(SqliteConnection connection)
     {
-        using var command = _connection!.CreateCommand();
+        Exec(connection, "BEGIN;");
+        try
+        {
+            // The first read takes the lock, within the short wait.
+            Exec(connection, "SELECT count(*) FROM sqlite_master;");
+            var problem = QuickCheck(connection);
+            if (problem is not null) return problem;
+            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (HasTable(connection)) ReadRows(connection, ints, strings);
+            foreach (var (k, v) in ints) if (!_pendingInts.ContainsKey(k)) _ints[k] = v;
+            foreach (var (k, v) in strings) if (!_pendingStrings.ContainsKey(k)) _strings[k] = v;
+            _loaded = true;
+            return null;
+        }
+        finally
+        {
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0) raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+        }
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check;";
         using var reader = command.ExecuteReader();
         var problems = new List<string>();
@@ -283,9 +520,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
     }
 
-    private void LoadCache()
+    private static bool HasTable(SqliteConnection connection)
     {
-        using var command = _connection!.CreateCommand();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+        return command.ExecuteScalar() is not null;
+    }
+
+    private static void ReadRows(SqliteConnection connection, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, int_value, str_value FROM prefs;";
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -294,32 +538,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (!reader.IsDBNull(1))
             {
                 // A value outside int32 can only come from another writer; clamp rather than fail the whole file.
-                long raw = reader.GetInt64(1);
-                _ints[key] = (int)Math.Clamp(raw, int.MinValue, int.MaxValue);
+                long value = reader.GetInt64(1);
+                ints[key] = (int)Math.Clamp(value, int.MinValue, int.MaxValue);
             }
-            if (!reader.IsDBNull(2)) _strings[key] = reader.GetString(2);
+            if (!reader.IsDBNull(2)) strings[key] = reader.GetString(2);
         }
     }
 
-    private void RewriteCache()
-    {
-        using var transaction = _connection!.BeginTransaction();
-        _setInt!.Transaction = transaction;
-        _setString!.Transaction = transaction;
-        try
-        {
-            foreach (var (k, v) in _ints) Run(_setInt, k, v);
-            foreach (var (k, v) in _strings) Run(_setString, k, v);
-            transaction.Commit();
-        }
-        finally
-        {
-            _setInt.Transaction = null;
-            _setString.Transaction = null;
-        }
-    }
-
-    /// <summary>Moves the file and its companions aside; on failure the store is left memory-only.</summary>
+    /// <summary>Moves the file and its companions aside; false (said in the log) when they cannot be moved.</summary>
     private bool MoveAside(string? reason)
     {
         var stamp = _log.Now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -351,12 +577,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return name;
     }
 
-    private static bool IsDamage(SqliteException ex) =>
-        ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+    // SQLite's URI form, with the characters that would end the path escaped.
+    private static string ImmutableUri(string path)
+    {
+        var p = path.Replace('\\', '/');
+        if (!p.StartsWith('/')) p = "/" + p;
+        return "file://" + p.Replace("%", "%25").Replace("?", "%3F").Replace("#", "%23") + "?immutable=1";
+    }
 
-    // An existing file SQLite cannot open or read is as good as damaged; a busy or locked one is not.
-    private static bool IsUnreadable(SqliteException ex) =>
-        ex.SqliteErrorCode is SqlitePermission or SqliteCannotOpen;
+    private static bool IsBusy(SqliteException ex) => ex.SqliteErrorCode is SqliteBusy or SqliteLocked;
+
+    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    // An existing file SQLite cannot open or write: a read-only folder or disk, or no permission.
+    private static bool IsUnwritable(SqliteException ex) =>
+        ex.SqliteErrorCode is SqlitePermission or SqliteCannotOpen or SqliteReadOnly;
 
     private void CloseConnection()
     {

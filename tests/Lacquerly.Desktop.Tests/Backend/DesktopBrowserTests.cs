@@ -65,4 +65,19 @@ public class DesktopBrowserTests
         Assert.Single(started);
         Assert.Contains(log.Lines, l => l.Contains("could not open"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_very_long_address_is_quoted_short_in_the_log_however_often_it_is_tried(bool wellFormed)
+    {
+        var (browser, _, log) = Make(startSucceeds: false);
+        var address = (wellFormed ? "https://lacquerly.example/privacy?" : "ftp://lacquerly.example/privacy?") + new string('q', 10_000_000);
+
+        for (int tap = 0; tap < 3; tap++) Assert.False(browser.Open(address));
+
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("lacquerly.example/privacy?qqq", l));
+        Assert.True(log.Lines.Sum(l => l.Length) < 3 * (Log.MaxTextLength + 100), $"{log.Lines.Sum(l => l.Length)} characters logged");
+    }
 }

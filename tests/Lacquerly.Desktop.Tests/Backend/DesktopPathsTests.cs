@@ -1,4 +1,5 @@
 using Lacquerly.Platform.Desktop.Services;
+using Lacquerly.Platform.Testing;
 
 namespace Lacquerly.Desktop.Tests.Backend;
 
@@ -57,5 +58,20 @@ public class DesktopPathsTests
         Assert.Equal("/home/player/.local/share/lacquerly", paths.DataFolder);
         Assert.Equal("/home/player/.cache/lacquerly", paths.CacheFolder);
         Assert.Equal("/home/player/Pictures", paths.PicturesFolder);
+    }
+
+    [Fact]
+    public void A_named_pipe_for_the_user_dirs_file_gives_the_usual_pictures_folder_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var home = new TempFolder();
+        using var pipe = NamedPipe.Make(Path.Combine(home.Path, "user-dirs.dirs"));
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = home.Path };
+        DesktopPaths? paths = null;
+
+        Assert.True(NamedPipe.ReturnsWithin(10, () => paths = new DesktopPaths(null, k => env.GetValueOrDefault(k), home.Path)),
+            "start-up should not wait for a writer to the pipe");
+
+        Assert.Equal(Path.Combine(home.Path, "Pictures"), paths!.PicturesFolder);
     }
 }

@@ -115,4 +115,48 @@ public class DesktopSmallServicesTests
         using var web = new HttpWeb();
         await Assert.ThrowsAsync<ArgumentException>(() => web.GetAsync(url));
     }
+
+    /// <summary>Answers every request with a body of the given size, made as it is read.</summary>
+    private sealed class SizedBody(long bytes) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK)
+            {
+                Content = new StreamContent(new ZeroStream(bytes)),
+            });
+    }
+
+    private sealed class ZeroStream(long length) : Stream
+    {
+        private long _left = length;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = (int)Math.Min(count, _left);
+            Array.Clear(buffer, offset, n);
+            _left -= n;
+            return n;
+        }
+    }
+
+    [Theory]
+    [InlineData(4000L, true)]
+    [InlineData(4097L, false)]
+    [InlineData(64L * 1024 * 1024, false)]
+    public async Task A_body_past_the_size_cap_fails_instead_of_filling_memory(long bytes, bool fetched)
+    {
+        using var web = new HttpWeb(handler: new SizedBody(bytes), maxResponseBytes: 4096);
+
+        if (fetched) Assert.Equal(bytes, (await web.GetAsync("https://promo.lacquerly.example/apps.json")).LongLength);
+        else await Assert.ThrowsAsync<HttpRequestException>(() => web.GetAsync("https://promo.lacquerly.example/apps.json"));
+    }
 }

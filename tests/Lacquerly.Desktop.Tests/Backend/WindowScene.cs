@@ -113,6 +113,7 @@ internal sealed class WindowScene
         buttonRect.SizeDelta = new Vector2(160, 80);
         button.AddComponent<Image>().Color = Orange;
         Clicks = button.AddComponent<ClickCounter>();
+        Hovers = button.AddComponent<HoverRecorder>();
 
         Touches = Engine.CreateObject("Touches").AddComponent<TouchRecorder>();
     }
@@ -122,6 +123,7 @@ internal sealed class WindowScene
     public Engine Engine { get; }
     public Texture2D GreenTexture { get; }
     public ClickCounter Clicks { get; }
+    public HoverRecorder Hovers { get; }
     public TouchRecorder Touches { get; }
 
     private SpriteRenderer AddSprite(string name, Texture2D texture, Vector2 at, float scale = 1f)
@@ -155,8 +157,27 @@ public sealed class TouchRecorder : Component
 {
     public List<Touch> Seen { get; } = new();
 
+    /// <summary>The same touches with the engine frame each was seen on.</summary>
+    public List<(int Frame, Touch Touch)> SeenOn { get; } = new();
+
     protected override void OnFrame()
     {
-        for (int i = 0; i < Engine.Input.TouchCount; i++) Seen.Add(Engine.Input.GetTouch(i));
+        for (int i = 0; i < Engine.Input.TouchCount; i++)
+        {
+            Seen.Add(Engine.Input.GetTouch(i));
+            SeenOn.Add((Engine.Time.FrameCount, Engine.Input.GetTouch(i)));
+        }
     }
+}
+
+/// <summary>The engine frames on which the pointer entered, was over and left its object.</summary>
+public sealed class HoverRecorder : Component, IPointerEnterHandler, IPointerExitHandler, IPointerOverHandler
+{
+    public List<int> Entered { get; } = new();
+    public List<int> Over { get; } = new();
+    public List<int> Exited { get; } = new();
+
+    public void OnPointerEnter(PointerEventData e) => Entered.Add(Engine.Time.FrameCount);
+    public void OnPointerOver(PointerEventData e) => Over.Add(Engine.Time.FrameCount);
+    public void OnPointerExit(PointerEventData e) => Exited.Add(Engine.Time.FrameCount);
 }

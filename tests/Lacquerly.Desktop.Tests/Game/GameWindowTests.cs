@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lacquerly.Desktop.Tests.Backend;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
@@ -17,24 +16,8 @@ public sealed class GameWindowTests : IDisposable
 
     private (int ExitCode, string Output) RunGame(params string[] args)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Lacquerly.dll");
-        Assert.True(File.Exists(exe), $"the game is not next to the tests: {exe}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(exe);
-        start.ArgumentList.Add("--home");
-        start.ArgumentList.Add(_home);
-        start.ArgumentList.Add("--fixed-step");
-        start.ArgumentList.Add("0.0166667");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException("the game did not quit by itself");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        var run = GameProcess.Run(new[] { "--home", _home, "--fixed-step", "0.0166667" }.Concat(args));
+        return (run.ExitCode, run.All);
     }
 
     private string Shot(string name) => Path.Combine(_home, "shots", name);

@@ -7,11 +7,12 @@ namespace Lacquerly.Game.Tests.Ads;
 [Collection(GameCollection.Name)]
 public class AdRuleTests
 {
-    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null)
+    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null, Action<string>? placeSettings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (settingsJson is not null) File.WriteAllText(Path.Combine(folder, AdSettings.FileName), settingsJson);
+        placeSettings?.Invoke(Path.Combine(folder, AdSettings.FileName));
         var game = new GameHarness(dataFolder: folder, setup: f =>
         {
             f.Network.IsReachable = true;
@@ -135,6 +136,23 @@ public class AdRuleTests
         Assert.False(AdStage.instance.InterstitialOpen);
     }
 
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{"secondary":{"rewarded":false}}""", false)]
+    public void The_second_network_answers_alike_under_the_services_own_spelling(string settings, bool loaded)
+    {
+        using var game = Game(settingsJson: settings);
+        var secondary = SecondaryAdNetwork_CB.instance!;
+
+        Assert.Equal(loaded, secondary.HasRewardedAvaiable());
+        Assert.Equal(loaded, secondary.HasRewarded());
+        Assert.True(PrimaryAdNetwork_CB.instance!.HasRewarded());
+        secondary.ShowRewardedAd();
+        game.Frame();
+        Assert.True(AdStage.instance!.RewardedOpen);
+        Assert.Equal("secondary", AdStage.instance.RewardedNetwork);
+    }
+
     [Fact]
     public void A_rewarded_video_counts_down_and_rewards_or_fails_when_closed_early()
     {
@@ -171,6 +189,20 @@ public class AdRuleTests
         Assert.Equal(network, AdStage.instance!.RewardedNetwork);
     }
 
+    [Theory]
+    [InlineData("{}", "primary", new[] { "IronSourceRequested", "IronSourceShow" })]
+    [InlineData("""{"primary":{"rewarded":false}}""", "secondary", new[] { "IronSourceRequested", "IronSourceFailed", "AdmobShow" })]
+    [InlineData("""{"primary":{"rewarded":false},"secondary":{"rewarded":false}}""", null, new[] { "IronSourceRequested", "IronSourceFailed", "AdmobFailed" })]
+    public void The_rewarded_chain_falls_back_to_the_secondary_network_and_reports_each_step(string settings, string? network, string[] steps)
+    {
+        using var game = Game(f => f.Network.NextProbe = (true, 10), settingsJson: settings);
+        game.Engine.CreateObject("VideoButton").AddComponent<RewardVideoAdCaller_CB>().OnClickVideo();
+        game.Frames(2);
+        Assert.Equal(network, AdStage.instance!.RewardedNetwork);
+        Assert.Equal(steps, Steps(game));
+        Assert.All(game.Fakes.Analytics.Named(EventReporting.NetworkStepName), e => Assert.Equal("RewardedVideo", e["type"]));
+    }
+
     [Fact]
     public void A_rewarded_request_with_no_video_anywhere_fails_with_its_toast()
     {
@@ -190,6 +222,84 @@ public class AdRuleTests
         using var game = Game(settingsJson: content);
         Assert.True(AssignAdIds_CB.instance!.Settings.PrimaryInterstitial);
         Assert.Single(game.Engine.Log.Lines, l => l.Contains("ad settings") && l.Contains("unreadable"));
+    }
+
+    [Theory]
+    [MemberData(nameof(TextEncodings.All), MemberType = typeof(TextEncodings))]
+    public void Ad_settings_read_alike_in_utf8_and_utf16_with_or_without_a_mark(string encoding)
+    {
+        const string json = """{"primary":{"interstitial":false},"privacyUrl":"https://lacquerly.example/confidentialité"}""";
+        using var game = Game(f => f.Network.NextProbe = (true, 10), placeSettings: path => File.WriteAllBytes(path, TextEncodings.Encode(json, encoding)));
+
+        AssignAdIds_CB.instance!.adCaller!.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
+        game.Frames(2);
+
+        Assert.Equal("secondary", AdStage.instance!.LastInterstitialNetwork);
+        Assert.Equal("https://lacquerly.example/confidentialité", AssignAdIds_CB.instance.Settings.PrivacyUrl);
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ad settings"));
+    }
+
+    public static TheoryData<string, string[], AdSettings> WrongTypes => new()
+    {
+        { """{"rewardedSeconds":"2","primary":{"interstitial":false}}""", ["rewardedSeconds"], new() { PrimaryInterstitial = false } },
+        { """{"rewardedSeconds":-1,"primary":{"interstitial":false}}""", ["rewardedSeconds"], new() { PrimaryInterstitial = false } },
+        { """{"primary":{"interstitial":"no","rewarded":false},"secondary":{"rewarded":1}}""", ["primary.interstitial", "secondary.rewarded"], new() { PrimaryRewarded = false } },
+        { """{"primary":true,"secondary":{"interstitial":false}}""", ["primary"], new() { SecondaryInterstitial = false } },
+        { """{"probe":{"host":7,"port":"443"},"primary":{"rewarded":false}}""", ["probe.host", "probe.port"], new() { PrimaryRewarded = false } },
+        { """{"probe":{"host":"example.org","port":70000}}""", ["probe.port"], new() { ProbeHost = "example.org" } },
+        { """{"privacyUrl":42,"rewardedSeconds":3}""", ["privacyUrl"], new() { RewardedSeconds = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypes))]
+    public void A_field_of_the_wrong_type_keeps_its_default_and_is_named_in_one_line(string json, string[] wrong, AdSettings expected)
+    {
+        using var game = Game(settingsJson: json);
+
+        // The wrong fields fall back; the right ones beside them still count.
+        Assert.Equal(Fields(expected), Fields(AssignAdIds_CB.instance!.Settings));
+        var line = Assert.Single(game.Engine.Log.Lines, l => l.Contains("ad settings"));
+        Assert.Contains("WARN", line);
+        foreach (var name in wrong) Assert.Contains(name, line);
+        Assert.DoesNotContain("unreadable", line);
+    }
+
+    private static (bool, bool, bool, bool, string, int, float, string) Fields(AdSettings s) =>
+        (s.PrimaryInterstitial, s.PrimaryRewarded, s.SecondaryInterstitial, s.SecondaryRewarded, s.ProbeHost, s.ProbePort, s.RewardedSeconds, s.PrivacyUrl);
+
+    [Fact]
+    public void A_ten_megabyte_address_in_the_ad_settings_is_refused_in_one_short_line_and_every_tap_opens_the_usual_page()
+    {
+        var address = "https://lacquerly.example/privacy?" + new string('q', 10_000_000);
+        using var game = Game(settingsJson: "{\"privacyUrl\": \"" + address + "\"}");
+
+        game.ToConsent();
+        for (int tap = 0; tap < 3; tap++) game.Tap("LoadingCanvas/PrivacyPanel/Card/Privacy");
+
+        Assert.Equal(Enumerable.Repeat(AdSettings.Defaults.PrivacyUrl, 3), game.Fakes.Browser.Opened);
+        var line = Assert.Single(game.Engine.Log.Lines, l => l.Contains("ad settings"));
+        Assert.Contains("larger than", line);
+        Assert.All(game.Engine.Log.Lines, l => Assert.True(l.Length < 1000, $"a log line of {l.Length} characters"));
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_ad_settings_does_not_hold_the_game_up()
+    {
+        NamedPipe? pipe = null;
+        GameHarness? game = null;
+        try
+        {
+            Assert.True(NamedPipe.ReturnsWithin(20, () => game = Game(placeSettings: path => pipe = NamedPipe.Make(path))),
+                "the game should start without waiting for a writer to the pipe");
+            Assert.Equal(AdSettings.Defaults.PrimaryInterstitial, AssignAdIds_CB.instance!.Settings.PrimaryInterstitial);
+            var line = Assert.Single(game!.Engine.Log.Lines, l => l.Contains("ad settings"));
+            Assert.Contains("not a regular file", line);
+        }
+        finally
+        {
+            pipe?.Dispose();
+            game?.Dispose();
+        }
     }
 
     [Fact]

@@ -118,4 +118,60 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(File.GetLastWriteTimeUtc(Index) >= newest);
         Assert.All(lines.Skip(1), l => Assert.Equal(8, l.Split('\t').Length));
     }
+
+    public static TheoryData<string> UnreadableLater => new()
+    {
+        "damaged inside with its checksum rewritten to match",
+        "replaced by another picture after the launch checked it",
+        "deleted after the launch checked it",
+    };
+
+    /// <summary>
+    /// A cached picture is taken on its size and checksum and decoded only when drawn: one that then cannot be
+    /// read back is drawn again, shows as drawn, and is written to the cache anew.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UnreadableLater))]
+    public void A_cached_picture_that_cannot_be_read_back_when_drawn_is_drawn_again_and_written_anew(string damage)
+    {
+        Launch();
+        var target = Pngs[2];
+        var name = _few[2].Name;
+        if (damage.StartsWith("damaged inside", StringComparison.Ordinal))
+        {
+            var bytes = File.ReadAllBytes(target);
+            // The header stays readable (so the size checks pass); the picture data past it does not decode.
+            for (int i = 64; i < bytes.Length - 16; i += 7) bytes[i] ^= 0x5A;
+            File.WriteAllBytes(target, bytes);
+            var sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+            var lines = File.ReadAllLines(Index);
+            for (int i = 1; i < lines.Length; i++)
+            {
+                var p = lines[i].Split('\t');
+                if (p[0] != name) continue;
+                p[6] = bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                p[7] = sha;
+                lines[i] = string.Join('\t', p);
+            }
+            File.WriteAllLines(Index, lines);
+        }
+
+        var (art, log) = Launch();
+        Assert.Contains(log.Lines, l => l.Contains("0 drawn, 6 from cache"));
+        if (damage.StartsWith("replaced", StringComparison.Ordinal)) File.Copy(Pngs[0], target, overwrite: true);
+        if (damage.StartsWith("deleted", StringComparison.Ordinal)) File.Delete(target);
+
+        AssertEveryPictureIsItsDrawing(art, "drawn from the cache");
+        Assert.Contains(log.Lines, l => l.Contains($"the cached '{name}' cannot be read back; it is drawn again"));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("shows pink"));
+
+        // The picture drawn again goes to the cache in the background; the launch after loads it whole.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline && !(File.Exists(target) && File.ReadAllBytes(target).AsSpan().SequenceEqual(_few[2].Draw().ToPng())))
+            Thread.Sleep(50);
+        var (next, nextLog) = Launch();
+        AssertEveryPictureIsItsDrawing(next, "on the launch after");
+        Assert.Contains(nextLog.Lines, l => l.Contains("0 drawn, 6 from cache"));
+        Assert.DoesNotContain(nextLog.Lines, l => l.Contains("cannot be read back") || l.Contains("damaged"));
+    }
 }

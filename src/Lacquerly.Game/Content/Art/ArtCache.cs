@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Rendering;
 
 namespace Lacquerly.Game.Content.Art;
 
@@ -41,7 +42,7 @@ internal static class ArtCache
     private static string FileOf(int catalogueIndex) => $"{catalogueIndex:D4}.png";
 
     /// <summary>Hands every sound cached picture of the catalogue to <paramref name="add"/>; returns how many.</summary>
-    public static int Load(string folder, IReadOnlyList<(string Name, Func<ArtImage> Draw)> catalogue, Action<ArtImage> add, Log log)
+    public static int Load(string folder, IReadOnlyList<(string Name, Func<ArtImage> Draw)> catalogue, Action<KeptPicture> add, Log log)
     {
         var indexPath = Path.Combine(folder, IndexFile);
         if (!File.Exists(indexPath)) return 0;
@@ -81,7 +82,7 @@ internal static class ArtCache
             // Checking and decoding is most of a launch from the cache: it runs on every core, in index order
             // (the first screen's pictures first) as far as the cores allow.
             var problems = new string?[wanted.Count];
-            Parallel.For(0, wanted.Count, ArtLibrary.Workers, i => problems[i] = TryLoad(folder, wanted[i], add, log));
+            Parallel.For(0, wanted.Count, ArtLibrary.Workers, i => problems[i] = TryLoad(folder, wanted[i], add));
             for (int i = 0; i < wanted.Count; i++)
             {
                 if (problems[i] is null) loaded++;
@@ -100,11 +101,11 @@ internal static class ArtCache
         return loaded;
     }
 
-    private static string? TryLoad(string folder, Entry entry, Action<ArtImage> add, Log log)
+    private static string? TryLoad(string folder, Entry entry, Action<KeptPicture> add)
     {
         try
         {
-            return TryLoadFile(folder, entry, add, log);
+            return TryLoadFile(folder, entry, add);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -112,7 +113,7 @@ internal static class ArtCache
         }
     }
 
-    private static string? TryLoadFile(string folder, Entry entry, Action<ArtImage> add, Log log)
+    private static string? TryLoadFile(string folder, Entry entry, Action<KeptPicture> add)
     {
         var path = Path.Combine(folder, entry.File);
         var info = new FileInfo(path);
@@ -120,10 +121,11 @@ internal static class ArtCache
         if (info.Length != entry.Length) return $"is {info.Length} bytes, not {entry.Length}";
         var png = File.ReadAllBytes(path);
         if (!Convert.ToHexStringLower(SHA256.HashData(png)).Equals(entry.Sha256, StringComparison.Ordinal)) return "does not match its checksum";
-        var image = ArtImage.FromPng(entry.Name, png, entry.PivotX, entry.PivotY, log);
-        if (image is null) return "does not decode";
-        if (image.Width != entry.Width || image.Height != entry.Height) return $"is {image.Width}×{image.Height}, not {entry.Width}×{entry.Height}";
-        add(image);
+        if (ImageCodec.ReadSize(png) is not var (width, height)) return "does not decode";
+        if (width != entry.Width || height != entry.Height) return $"is {width}×{height}, not {entry.Width}×{entry.Height}";
+        // Matching its checksum, the file is the very PNG this game encoded, so its pixels are not decoded here:
+        // the library keeps the file's name and a texture decodes it when first drawn (one that then fails is drawn anew).
+        add(new KeptPicture(entry.Name, width, height, entry.PivotX, entry.PivotY, null, path, entry.Sha256));
         return null;
     }
 
@@ -132,37 +134,34 @@ internal static class ArtCache
     /// Pictures taken from the cache keep their files; their lines are made from those files again.
     /// </summary>
     public static void Save(string folder, IReadOnlyList<(string Name, Func<ArtImage> Draw)> catalogue,
-        ConcurrentDictionary<string, ArtImage> images, IReadOnlySet<string> fresh, Log log)
+        ConcurrentDictionary<string, KeptPicture> images, IReadOnlySet<string> fresh, Log log)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            var kept = new List<(int At, ArtImage Image)>();
+            var kept = new List<(int At, KeptPicture Image)>();
             for (int i = 0; i < catalogue.Count; i++)
             {
                 var name = catalogue[i].Name;
                 if (images.TryGetValue(name, out var image) && seen.Add(name) && name.AsSpan().IndexOfAny('\t', '\n', '\r') < 0) kept.Add((i, image));
             }
-            // Encoding is the slow part of writing the cache, so it runs on every core; the lines keep catalogue order.
+            // Hashing and writing run on every core; the lines keep catalogue order.
             var lines = new string[kept.Count];
             Parallel.For(0, kept.Count, ArtLibrary.Workers, k =>
             {
                 var (at, image) = kept[k];
                 var file = FileOf(at);
                 var path = Path.Combine(folder, file);
-                byte[] png;
-                if (fresh.Contains(image.Name) || !File.Exists(path))
+                // The library keeps every picture as its PNG already: in memory until its file is written.
+                var png = image.InMemory ?? File.ReadAllBytes(path);
+                if (fresh.Contains(image.Name) || !File.Exists(path) || image.InMemory is not null)
                 {
-                    png = image.ToPng();
                     WriteReplacing(path, png);
-                }
-                else
-                {
-                    png = File.ReadAllBytes(path);
+                    images.TryUpdate(image.Name, image.OnDisk(path), image);
                 }
                 lines[k] = new Entry(image.Name, image.PivotX, image.PivotY, file, image.Width, image.Height, png.Length,
-                    Convert.ToHexStringLower(SHA256.HashData(png))).Line;
+                    KeptPicture.Checksum(png)).Line;
             });
             lines = [$"{Header}\t{lines.Length.ToString(CultureInfo.InvariantCulture)}", .. lines];
             // The index goes last: a cache without it is simply drawn again.

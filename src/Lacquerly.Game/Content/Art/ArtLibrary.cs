@@ -12,14 +12,14 @@ namespace Lacquerly.Game.Content.Art;
 /// worker thread while the splash shows; asking for a picture that is not ready yet waits for it. A cached
 /// picture is only taken when its file matches the size and checksum the cache's index recorded.
 /// Textures handed out are shared and must not be written: <see cref="Writable"/> gives a private copy.
+/// What is kept of each picture, and when its pixels are made, is in ArtLibrary.Keeping.cs.
 /// </summary>
-public sealed class ArtLibrary
+public sealed partial class ArtLibrary
 {
     public const float PixelsPerUnit = 100f;
 
-    private readonly ConcurrentDictionary<string, ArtImage> _images = new();
-    private readonly ConcurrentDictionary<string, Sprite> _sprites = new();
-    private readonly ConcurrentDictionary<string, ArtImage> _placeholders = new();
+    private readonly ConcurrentDictionary<string, KeptPicture> _images = new();
+    private readonly ConcurrentDictionary<string, KeptPicture> _placeholders = new();
     private readonly ConcurrentDictionary<string, string> _failed = new();
     private int _placeholderUses;
     private readonly IReadOnlyList<(string Name, Func<ArtImage> Draw)> _entries;
@@ -80,7 +80,7 @@ public sealed class ArtLibrary
         {
             if (ReferenceEquals(_entries, GameArt.Entries))
                 foreach (var problem in GameArt.Problems) _log.Error($"art: {problem}");
-            if (_cacheFolder is not null) fromCache = ArtCache.Load(_cacheFolder, _entries, Add, _log);
+            if (_cacheFolder is not null) fromCache = ArtCache.Load(_cacheFolder, _entries, AddKept, _log);
             var toDraw = _entries.Where(e => !_images.ContainsKey(e.Name)).ToArray();
             if (toDraw.Length == 0) return;
             // The first screen's pictures come first, so it can show while the rest are drawn on every core.
@@ -115,9 +115,11 @@ public sealed class ArtLibrary
         }
     }
 
-    private void Add(ArtImage image)
+    private void Add(ArtImage image) => AddKept(Keep(image));
+
+    private void AddKept(KeptPicture picture)
     {
-        _images[image.Name] = image;
+        _images[picture.Name] = picture;
         lock (_gate) Monitor.PulseAll(_gate);
     }
 
@@ -145,46 +147,6 @@ public sealed class ArtLibrary
     /// <summary>How many times a placeholder was handed out, counting every ask, not only the first per name.</summary>
     public int PlaceholderUses => Volatile.Read(ref _placeholderUses);
 
-    /// <summary>The shared sprite of a picture. A missing picture is logged and drawn as a small pink square, never a crash.</summary>
-    public Sprite Sprite(string name)
-    {
-        if (_sprites.TryGetValue(name, out var kept)) return kept;
-        var image = Image(name);
-        var texture = ToTexture(image);
-        var sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, name);
-        // A placeholder's sprite is not kept, so every later ask for the missing picture is counted too.
-        return _placeholders.ContainsKey(name) ? sprite : _sprites.GetOrAdd(name, sprite);
-    }
-
-    /// <summary>A private, writable copy of a picture (nail surfaces that are filled and painted).</summary>
-    public Sprite Writable(string name, string? copyName = null)
-    {
-        var image = Image(name);
-        var texture = ToTexture(image);
-        texture.Name = copyName ?? name;
-        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, copyName ?? name);
-    }
-
-    public ArtImage Image(string name)
-    {
-        if (_images.TryGetValue(name, out var image)) return image;
-        WaitFor(name);
-        if (_images.TryGetValue(name, out image)) return image;
-        Interlocked.Increment(ref _placeholderUses);
-        if (_placeholders.TryGetValue(name, out image)) return image;
-        lock (_placeholders)
-        {
-            if (_placeholders.TryGetValue(name, out image)) return image;
-            // A picture that failed to draw was already said when it failed.
-            if (!_failed.ContainsKey(name)) _log.Error($"art: no picture named '{name}'; a placeholder shows instead");
-            var missing = new byte[8 * 8 * 4];
-            for (int i = 0; i < missing.Length; i += 4) { missing[i] = 255; missing[i + 1] = 105; missing[i + 2] = 180; missing[i + 3] = 255; }
-            image = new ArtImage(name, 8, 8, missing);
-            _placeholders[name] = image;
-            return image;
-        }
-    }
-
     /// <summary>Waits until this one picture is drawn (or everything is), so the first screen needs only its own.</summary>
     private void WaitFor(string name)
     {
@@ -210,23 +172,5 @@ public sealed class ArtLibrary
         if (_done.IsSet) return;
         StartWarming();
         if (!_done.Wait(TimeSpan.FromSeconds(60))) _log.Error("art: pictures still not ready after 60 s");
-    }
-
-    /// <summary>Turns top-down straight-alpha bytes into a bottom-up texture.</summary>
-    public static Texture2D ToTexture(ArtImage image)
-    {
-        var pixels = new Color32[image.Width * image.Height];
-        var src = image.Rgba;
-        for (int y = 0; y < image.Height; y++)
-        {
-            int srcRow = (image.Height - 1 - y) * image.Width * 4;
-            int dstRow = y * image.Width;
-            for (int x = 0; x < image.Width; x++)
-            {
-                int s = srcRow + x * 4;
-                pixels[dstRow + x] = new Color32(src[s], src[s + 1], src[s + 2], src[s + 3]);
-            }
-        }
-        return Texture2D.FromPixels(image.Width, image.Height, pixels, image.Name);
     }
 }

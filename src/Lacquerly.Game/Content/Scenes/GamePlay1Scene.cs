@@ -13,7 +13,7 @@ public static class GamePlay1Scene
 {
     public static void Build(SceneKit kit)
     {
-        kit.Camera(Palette.Backdrop);
+        var camera = kit.Camera(Palette.Backdrop);
         ServicesObject.BuildOnce(kit);
         kit.Object("SceneAds").AddComponent<AdsCaller_CB>();
 
@@ -27,6 +27,23 @@ public static class GamePlay1Scene
         MenuPanel.Build(kit, menu, menuController);
         BuildDesign(kit, design, menu, switcher, menuController);
         design.Active(false);
+        AddScreenShapes(kit, camera, canvas);
+    }
+
+    /// <summary>
+    /// Other window shapes: the camera (this scene's size is the table's reference 1.1) and the backdrop follow
+    /// the aspect table, and the game canvas is its second canvas: it follows the width on tall windows, where
+    /// following the height would cut off its sides, and the height elsewhere, as its panels are laid out to.
+    /// </summary>
+    private static void AddScreenShapes(SceneKit kit, Platform.Rendering.Camera camera, UiNode canvas)
+    {
+        var shapes = kit.Object("ScreenShapes").AddComponent<App.MultiRez>();
+        shapes.canvasObjScaleCanavs = canvas.Object.GetComponent<Platform.Rendering.CanvasScaler>();
+        shapes.Is_Canavs = true;
+        shapes.Is_Camera = true;
+        shapes.cameraUnit = camera.OrthographicSize / 1.1f;
+        shapes.bg = kit.Scene.RootObjects.FirstOrDefault(o => o.Name == "DesignWorld")?.Transform.Find("Backdrop")?.SceneObject;
+        shapes.Is_Bg = shapes.bg is not null;
     }
 
     private static void BuildDesign(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)

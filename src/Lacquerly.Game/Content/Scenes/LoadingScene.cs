@@ -19,6 +19,7 @@ public static class LoadingScene
         ServicesObject.BuildOnce(kit);
 
         var canvas = kit.Canvas("LoadingCanvas", 0);
+        kit.Object("ScreenShapes").AddComponent<MultiRezLoading>().canvasObj1 = canvas.Object.GetComponent<Platform.Rendering.CanvasScaler>();
         canvas.Child("Background").Fill().Picture(UiNames.LoadingBg, keepSize: true).NotHit();
 
         // Shown by the launch step.

@@ -66,9 +66,23 @@ public static class ServicesObject
         var promo = kit.Ui("CrossPromo", canvas).Fill().Tint(Palette.Veil);
         var pcard = promo.Child("Card").Picture(UiNames.CrosspromoCard).Size(440, 536);
         pcard.Child("Title").At(0, -92).Size(380, 40).Text("More from our studio", 24, Palette.Ink, bold: true);
-        pcard.Child("Body").At(0, -132).Size(380, 36).Text("New salon games are on their way.", 17, Palette.Soft);
-        pcard.Child("Soon").At(0, -198).Size(260, 60).Tint(Color.Clear).Caption("Check back soon", 22, Color.White, outline: Palette.Berry)
+        // Until the cache holds one of our other apps, the card's drawn tile and a promise show.
+        var empty = pcard.Child("Empty");
+        empty.Child("Body").At(0, -132).Size(380, 36).Text("New salon games are on their way.", 17, Palette.Soft);
+        empty.Child("Soon").At(0, -198).Size(260, 60).Tint(Color.Clear).Caption("Check back soon", 22, Color.White, outline: Palette.Berry)
             .OnClick(stage, nameof(AdStage.CloseCrossPromo));
+        // The promoted app: its icon over the drawn tile, and the store button on the card's pill.
+        var icon = pcard.Child("AppIcon").At(0, 125).Size(150, 150).Tint(Color.White);
+        var play = icon.Object.AddComponent<Button>();
+        play.TargetGraphic = icon.Image;
+        icon.Child("AppBody").At(0, -257).Size(380, 36).Text("Tap to see it in the store", 17, Palette.Soft).NotHit();
+        var get = icon.Child("Get").At(0, -323).Size(260, 60).Tint(Color.Clear).Caption("Play now", 22, Color.White, outline: Palette.Berry)
+            .OnClick(stage, nameof(AdStage.CloseCrossPromo));
+        var promoter = pcard.Add<Promo.SelfCrossPromotionHandler>();
+        promoter.PromoImage = icon.Image;
+        promoter.PlayBtn = play;
+        promoter.OkBtn = get.Button;
+        promoter.emptyNote = empty.Object;
         pcard.Child("Close").Anchor(1, 1).At(-30, -30).Picture(UiNames.IconClose).Size(60, 60).OnClick(stage, nameof(AdStage.CloseCrossPromo));
         stage.crossPromoPanel = promo.Active(false).Object;
 

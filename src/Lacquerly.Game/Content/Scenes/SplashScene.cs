@@ -24,5 +24,7 @@ public static class SplashScene
         flow.AddComponent<LoadingSplash>();
         flow.AddComponent<SplashController>();
         flow.AddComponent<AdsCaller_CB>().isSplash = true;
+        // Fills the promotion cache while the title shows; the panel later shows from it.
+        flow.AddComponent<Promo.SelfCrossPromotionHandler>().SplashLoadCrossPromotion = true;
     }
 }

@@ -114,6 +114,8 @@ public static class UiArtCatalogue
             (UiArtNames.RewardedCard, AdArt.RewardedCard),
             (UiArtNames.CountdownRing, AdArt.CountdownRing),
             (UiArtNames.CrosspromoCard, AdArt.CrosspromoCard),
+            (UiArtNames.PageDotSelected, PageDots.Selected),
+            (UiArtNames.PageDotUnselected, PageDots.Unselected),
 
             (UiArtNames.SparkleBig, Particles.SparkleBig),
         };

@@ -98,6 +98,10 @@ public static class UiArtNames
     public const string CountdownRing = "countdown_ring";
     public const string CrosspromoCard = "crosspromo_card";
 
+    // Pager indicators.
+    public const string PageDotSelected = "page_dot_selected";
+    public const string PageDotUnselected = "page_dot_unselected";
+
     // Particles.
     public const string SparkleBig = "sparkle_big";
     public const int ConfettiCount = 6;

@@ -1,0 +1,6 @@
+namespace Lacquerly.Game.Presentation;
+
+/// <summary>Sits on scene objects as a marker; it has no behaviour of its own.</summary>
+public sealed class NewBehaviourScript : Platform.Scenes.Component
+{
+}

@@ -1,0 +1,163 @@
+using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Mathematics;
+
+namespace Lacquerly.Game.Promo;
+
+/// <summary>
+/// The promotion cache on disk: the descriptor text and one icon per app, all in the app's data folder under
+/// names the game makes itself (nothing from the descriptor ever becomes part of a path). Files are read only
+/// when they are regular files within a size cap, and written whole: a new file renamed over the old one, so a
+/// crash or a quit in the middle never leaves half a descriptor or half an icon.
+/// </summary>
+public static class SelfCrossPromoUtils
+{
+    public const string SettingsFileName = "Deve730_SelfCrossPromo.json";
+    public const string IconPrefix = "SelfCrossPromo_";
+
+    /// <summary>A descriptor larger than this is not ours (a few dozen apps take a few kilobytes).</summary>
+    public const int MaxDescriptorBytes = 256 * 1024;
+
+    /// <summary>An icon file larger than this is refused before it is decoded.</summary>
+    public const int MaxIconBytes = 4 * 1024 * 1024;
+
+    /// <summary>Icons are shown a few hundred pixels wide; a larger picture is refused from its header.</summary>
+    public const int MaxIconSide = 1024;
+
+    public static string GetSettingsFilePath(string dataFolder) => Path.Combine(dataFolder, SettingsFileName);
+
+    public static bool ConfigFileExists(string dataFolder) => File.Exists(GetSettingsFilePath(dataFolder));
+
+    public static string GetImagePath(string dataFolder, int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        return Path.Combine(dataFolder, IconPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+    }
+
+    /// <summary>The icon file decoded into a new texture; null when it is missing, too large or not a picture.</summary>
+    public static Texture2D? LoadPNG(string filePath, Log? log = null)
+    {
+        var bytes = ReadBounded(filePath, MaxIconBytes, log);
+        if (bytes is null) return null;
+        if (CheckIcon(bytes) is { } problem)
+        {
+            log?.Warn($"SelfCrossPromo: icon {Path.GetFileName(filePath)} is refused: {problem}");
+            return null;
+        }
+        return Texture2D.LoadImage(bytes, Path.GetFileNameWithoutExtension(filePath), log);
+    }
+
+    /// <summary>A copy of the texture's pixels in a texture of its own, drawn as a sprite centred at 40 pixels a unit.</summary>
+    public static Sprite? SpriteFromTex2d(Texture2D? tex)
+    {
+        if (tex is null) return null;
+        var copy = Texture2D.FromPixels(tex.Width, tex.Height, tex.Pixels, tex.Name);
+        return new Sprite(copy, new Rect(0, 0, copy.Width, copy.Height), new System.Numerics.Vector2(0.5f, 0.5f), 40f, tex.Name);
+    }
+
+    public static Sprite? GetSprite(string dataFolder, int index, Log? log = null) =>
+        SpriteFromTex2d(LoadPNG(GetImagePath(dataFolder, index), log));
+
+    /// <summary>Why these bytes are no icon we keep (not PNG or JPEG, damaged, too large), or null when they are one.</summary>
+    public static string? CheckIcon(byte[] bytes)
+    {
+        if (bytes.Length == 0) return "no bytes";
+        if (bytes.Length > MaxIconBytes) return $"{bytes.Length} bytes is more than the {MaxIconBytes}-byte cap";
+        if (ImageCodec.ReadSize(bytes) is not var (w, h)) return "neither a PNG nor a JPEG picture";
+        if (w <= 0 || h <= 0 || w > MaxIconSide || h > MaxIconSide) return $"a {w}×{h} picture is no icon";
+        return ImageCodec.DecodeRgba(bytes, "icon") is null ? "the picture does not decode" : null;
+    }
+
+    /// <summary>
+    /// The file's bytes when it is a regular file (not a folder, device or link) of at most <paramref name="maxBytes"/>;
+    /// otherwise null, with one log line for anything but a missing file.
+    /// </summary>
+    public static byte[]? ReadBounded(string path, int maxBytes, Log? log = null)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
+            {
+                log?.Warn($"SelfCrossPromo: {info.Name} is not a regular file, ignored");
+                return null;
+            }
+            if (info.Length > maxBytes)
+            {
+                log?.Warn($"SelfCrossPromo: {info.Name} holds {info.Length} bytes, more than the {maxBytes}-byte cap, ignored");
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[maxBytes + 1];
+            int total = 0, read;
+            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+            if (total > maxBytes)
+            {
+                log?.Warn($"SelfCrossPromo: {info.Name} grew past the {maxBytes}-byte cap while it was read, ignored");
+                return null;
+            }
+            return buffer.AsSpan(0, total).ToArray();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"SelfCrossPromo: {Path.GetFileName(path)} is unreadable: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes the whole file as a new file beside it, then renames it over the old one (which replaces a link
+    /// rather than writing through it). False, with one log line, when the disk refused.
+    /// </summary>
+    public static bool WriteAtomic(string path, ReadOnlySpan<byte> bytes, Log? log = null)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"SelfCrossPromo: could not write {Path.GetFileName(path)}: {ex.Message}");
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    /// <summary>Removes the half-written files a write cut short (a crash, a power cut) left beside the cache.</summary>
+    public static void RemoveLeftovers(string dataFolder, Log? log = null)
+    {
+        if (!Directory.Exists(dataFolder)) return;
+        try
+        {
+            foreach (var pattern in new[] { "." + SettingsFileName + ".*.tmp", "." + IconPrefix + "*.png.*.tmp" })
+                foreach (var file in Directory.EnumerateFiles(dataFolder, pattern, SearchOption.TopDirectoryOnly))
+                    Delete(file, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"SelfCrossPromo: could not look for left-over files: {ex.Message}");
+        }
+    }
+
+    public static void Delete(string path, Log? log = null)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"SelfCrossPromo: could not delete {Path.GetFileName(path)}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
+using Lacquerly.Platform.Diagnostics;
+
+namespace Lacquerly.Platform.Storage;
+
+/// <summary>
+/// The one way to read a small text file that comes from outside the game: the settings files in the data
+/// folder, the desktop's own small files. Such a file never stops a frame nor fills the memory: only a regular
+/// file is opened (a named pipe would block the read until something writes to it, a device may never end),
+/// and only up to a size cap. The text is UTF-8, with or without a byte-order mark, or UTF-16 of either byte
+/// order with its mark. Whatever is refused is said in one log line and reads as no file, so the caller goes
+/// on from its defaults.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>Settings are a few hundred bytes; this leaves room for hand-written files with comments.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    private static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly Encoding Utf16Le = new UnicodeEncoding(bigEndian: false, byteOrderMark: false, throwOnInvalidBytes: true);
+    private static readonly Encoding Utf16Be = new UnicodeEncoding(bigEndian: true, byteOrderMark: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The file's text without its byte-order mark, or null when it is missing or refused. <paramref name="what"/>
+    /// opens the log line ("remote config: …"); without a log nothing is said.
+    /// </summary>
+    public static string? ReadText(string path, string what, Log? log, int maxBytes = MaxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1);
+        switch (KindOf(path))
+        {
+            case Kind.Missing:
+                log?.Info($"{what}: {path} not found, using defaults");
+                return null;
+            case Kind.Other:
+                log?.Warn($"{what}: {path} is not a regular file, using defaults");
+                return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = ReadAtMost(path, maxBytes + 1);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"{what}: {path} is unreadable ({ex.Message}), using defaults");
+            return null;
+        }
+        if (bytes.Length > maxBytes)
+        {
+            log?.Warn($"{what}: {path} is larger than {Size(maxBytes)}, using defaults");
+            return null;
+        }
+        var text = Decode(bytes);
+        if (text is null) log?.Warn($"{what}: {path} is not UTF-8 or UTF-16 text, using defaults");
+        return text;
+    }
+
+    /// <summary>
+    /// The file as one JSON object (comments and trailing commas allowed), or null when it is missing, refused
+    /// or anything but one object. The caller disposes the document.
+    /// </summary>
+    public static JsonDocument? ReadObject(string path, string what, Log? log)
+    {
+        var text = ReadText(path, what, log);
+        if (text is null) return null;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, JsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            log?.Warn($"{what}: {path} is unreadable ({ex.Message}), using defaults");
+            return null;
+        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc.Dispose();
+        log?.Warn($"{what}: {path} is unreadable (not a JSON object), using defaults");
+        return null;
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        var buffer = new byte[limit];
+        int total = 0, n;
+        while (total < limit && (n = stream.Read(buffer, total, limit - total)) > 0) total += n;
+        return buffer[..total];
+    }
+
+    private static string? Decode(ReadOnlySpan<byte> bytes)
+    {
+        var (encoding, mark) = bytes switch
+        {
+            [0xEF, 0xBB, 0xBF, ..] => (Utf8, 3),
+            [0xFF, 0xFE, ..] => (Utf16Le, 2),
+            [0xFE, 0xFF, ..] => (Utf16Be, 2),
+            _ => (Utf8, 0),
+        };
+        try
+        {
+            return encoding.GetString(bytes[mark..]);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static string Size(int bytes) =>
+        bytes % 1024 == 0 ? (bytes / 1024).ToString(CultureInfo.InvariantCulture) + " KiB" : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+
+    private enum Kind
+    {
+        Missing,
+        Regular,
+        Other,
+    }
+
+    private static Kind KindOf(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                return UnixKindOf(path);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A runtime without its usual native helper: fall back to what the managed calls can see.
+            }
+        }
+        if (Directory.Exists(path)) return Kind.Other;
+        if (!File.Exists(path)) return Kind.Missing;
+        return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? Kind.Other : Kind.Regular;
+    }
+
+    // The runtime's own stat helper, the one its file classes use: it follows links and gives the file's type in
+    // portable mode bits on every Unix. Managed code can tell a folder from a file, but not a pipe from a file.
+    private static unsafe Kind UnixKindOf(string path)
+    {
+        const int TypeMask = 0xF000, Regular = 0x8000;
+        byte* status = stackalloc byte[StatusSize];
+        if (NativeStat(path, status) != 0) return File.Exists(path) || Directory.Exists(path) ? Kind.Other : Kind.Missing;
+        int mode = *(int*)(status + ModeOffset);
+        return (mode & TypeMask) == Regular ? Kind.Regular : Kind.Other;
+    }
+
+    // The status record starts with two 32-bit fields, flags then mode; the rest (sizes, times, ids) is never read
+    // here, and the buffer is larger than the whole record so a longer one in a later runtime still fits.
+    private const int ModeOffset = 4;
+    private const int StatusSize = 512;
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
+    private static extern unsafe int NativeStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte* status);
+}
