@@ -11,4 +11,7 @@ public sealed class FingerHit_Controller : Component
 {
     public BoxCollider2D boxCollider2D;
     public SceneObject Pattern;
+
+    /// <summary>The template of an item copied onto this finger (made up like the sticker template).</summary>
+    public SceneObject new_Item;
 }

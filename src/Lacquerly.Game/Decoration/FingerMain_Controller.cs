@@ -32,8 +32,17 @@ public sealed class FingerMain_Controller : Component
     /// <summary>Glow overlays of the close-up nails, per finger.</summary>
     public SceneObject[] glow = [];
 
+    /// <summary>The item template a placement copies into the selected close-up finger's item container.</summary>
+    public SceneObject Sticker;
+
+    /// <summary>Items placed or copied during the current design, in order.</summary>
     public List<SceneObject> save_Object = [];
+
+    /// <summary>The kinds of the selected finger's items, in container order (parallel to its record's items).</summary>
     public List<int> StickerValueTemp = [];
+
+    /// <summary>Placements since the controller was last activated; an item's delete button gives one back.</summary>
+    public static int StickerCounter;
     public bool pattern_Done;
 
     public ParticleSystem[] item_SelectParticle = [];
