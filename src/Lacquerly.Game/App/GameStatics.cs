@@ -33,6 +33,7 @@ public static class GameStatics
         GamePlay_AbTesting2.instance = null;
         Multi_Color_Handler.instance = null;
         Sound_Controller.instance = null;
+        Manipulation.GetImage_Id.instance = null;
         Popup_Handler.ResetStatics();
 
         // Carried values.

@@ -70,4 +70,47 @@ public class InputStateTests
         world.Frames(1);
         Assert.True(e.Input.GetKeyUp(Key.Escape));
     }
+
+    [Theory]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    public void Either_shift_key_counts_as_shift_held_while_it_is_down(Key shift)
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        world.Frames(1);
+        Assert.False(e.Input.ShiftHeld);
+        e.Input.Next.KeysHeld.Add(shift);
+        world.Frames(2);
+        Assert.True(e.Input.ShiftHeld);
+        e.Input.Next.KeysHeld.Remove(shift);
+        world.Frames(1);
+        Assert.False(e.Input.ShiftHeld);
+    }
+
+    [Fact]
+    public void Wheel_notches_count_in_the_frame_after_they_were_turned_and_only_then()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.Next.Scroll += 1f;
+        e.Input.Next.Scroll += 2f; // two reads of the wheel before one frame
+        world.Frames(1);
+        Assert.Equal(3f, e.Input.Scroll);
+        world.Frames(1);
+        Assert.Equal(0f, e.Input.Scroll);
+    }
+
+    [Fact]
+    public void The_delete_key_reports_its_press_once()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.Next.KeysHeld.Add(Key.Delete);
+        world.Frames(1);
+        Assert.True(e.Input.GetKeyDown(Key.Delete));
+        world.Frames(1);
+        Assert.False(e.Input.GetKeyDown(Key.Delete));
+        Assert.True(e.Input.GetKey(Key.Delete));
+    }
 }

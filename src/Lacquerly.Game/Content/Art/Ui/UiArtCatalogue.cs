@@ -97,6 +97,13 @@ public static class UiArtCatalogue
             (UiArtNames.GridBg, Panels.GridBg),
             (UiArtNames.PopupBg, Panels.PopupBg),
 
+            (UiArtNames.ItemFrame, ItemHandles.Frame),
+            (UiArtNames.HandleRotate, ItemHandles.Rotate),
+            (UiArtNames.HandleDelete, ItemHandles.Delete),
+            (UiArtNames.HandleStretchX, ItemHandles.StretchX),
+            (UiArtNames.HandleStretchY, ItemHandles.StretchY),
+            (UiArtNames.HandleFlip, ItemHandles.Flip),
+
             (UiArtNames.BannerStrip, AdArt.BannerStrip),
             (UiArtNames.InterstitialCard, AdArt.InterstitialCard),
             (UiArtNames.RewardedCard, AdArt.RewardedCard),

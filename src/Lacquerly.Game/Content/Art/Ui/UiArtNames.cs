@@ -79,6 +79,14 @@ public static class UiArtNames
     public const string GridBg = "grid_bg";
     public const string PopupBg = "popup_bg";
 
+    // The selection frame and handles of a placed sticker or gem.
+    public const string ItemFrame = "item_frame";
+    public const string HandleRotate = "handle_rotate";
+    public const string HandleDelete = "handle_delete";
+    public const string HandleStretchX = "handle_stretch_x";
+    public const string HandleStretchY = "handle_stretch_y";
+    public const string HandleFlip = "handle_flip";
+
     // Stand-in monetisation layer.
     public const string BannerStrip = "banner_strip";
     public const string InterstitialCard = "interstitial_card";
