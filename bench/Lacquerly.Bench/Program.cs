@@ -9,7 +9,7 @@ public static class Program
         Usage: dotnet run -c Release --project bench/Lacquerly.Bench -- <bench> [options]
           frame [--sprites N] [--frames N]   whole frames of a 1,000-sprite scene beside a bare Raylib loop (needs a display)
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
-          micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step) with the memory diagnoser
+          micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step, picture codec and cache) with the memory diagnoser
         """;
 
     public static int Main(string[] args)

@@ -1,4 +1,3 @@
-using Lacquerly.Platform.Desktop.Imaging;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Services;
@@ -35,7 +34,7 @@ public sealed class DesktopScreenCapture : IScreenCapture
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, SkiaPng.Encode(frame));
+            File.WriteAllBytes(full, frame.EncodeToPng());
             _log.Info($"screenshot: {full}");
             return true;
         }

@@ -107,8 +107,8 @@ public sealed class Texture2D
     /// <summary>Encodes the pixels as a PNG file.</summary>
     public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
 
-    /// <summary>Makes a texture from PNG or JPEG bytes; null when they do not decode.</summary>
-    public static Texture2D? LoadImage(byte[] data, string name = "image") => ImageCodec.Decode(data, name);
+    /// <summary>Makes a texture from PNG or JPEG bytes; null (and a line in <paramref name="log"/>) when they do not decode.</summary>
+    public static Texture2D? LoadImage(byte[] data, string name = "image", Diagnostics.Log? log = null) => ImageCodec.Decode(data, name, log);
 
     public static Texture2D FromPixels(int width, int height, ReadOnlySpan<Color32> bottomUpPixels, string name)
     {

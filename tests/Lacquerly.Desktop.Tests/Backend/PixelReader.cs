@@ -1,4 +1,3 @@
-using Lacquerly.Platform.Desktop.Imaging;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
 
@@ -11,7 +10,7 @@ internal sealed class PixelReader
 
     public PixelReader(string pngPath)
     {
-        _texture = SkiaPng.Decode(File.ReadAllBytes(pngPath), Path.GetFileName(pngPath))
+        _texture = ImageCodec.Decode(File.ReadAllBytes(pngPath), Path.GetFileName(pngPath))
             ?? throw new InvalidOperationException($"{pngPath} is not a picture");
     }
 

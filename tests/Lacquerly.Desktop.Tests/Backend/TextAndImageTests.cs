@@ -1,4 +1,3 @@
-using Lacquerly.Platform.Desktop.Imaging;
 using Lacquerly.Platform.Desktop.Text;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
@@ -16,13 +15,13 @@ public class TextAndImageTests
         t.SetPixel(2, 1, new Color32(0, 0, 255, 128));
         t.Apply();
 
-        var png = SkiaPng.Encode(t);
-        var back = SkiaPng.Decode(png, "back")!;
+        var png = ImageCodec.EncodePng(t);
+        var back = ImageCodec.Decode(png, "back")!;
 
         Assert.Equal((3, 2), (back.Width, back.Height));
         Assert.Equal(new Color32(255, 0, 0, 255), back.GetPixel(0, 0));
         Assert.Equal(new Color32(0, 0, 255, 128), back.GetPixel(2, 1));
-        // In the file itself the bottom row is the last one.
+        // In the file itself the bottom row is the last one, as another decoder reads it.
         using var bitmap = SKBitmap.Decode(png);
         Assert.Equal(new SKColor(255, 0, 0, 255), bitmap.GetPixel(0, 1));
     }
@@ -30,7 +29,28 @@ public class TextAndImageTests
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4 })]
-    public void Bytes_that_are_no_picture_decode_to_null(byte[] bytes) => Assert.Null(SkiaPng.Decode(bytes, "x"));
+    public void Bytes_that_are_no_picture_decode_to_null(byte[] bytes) => Assert.Null(ImageCodec.Decode(bytes, "x"));
+
+    [Fact]
+    public void A_jpeg_from_the_desktop_rasteriser_decodes_the_right_way_up()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(24, 24, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(30, 200, 60));
+            using var paint = new SKPaint { Color = new SKColor(250, 230, 40) };
+            canvas.DrawRect(0, 0, 24, 8, paint);
+        }
+        using var jpeg = bitmap.Encode(SKEncodedImageFormat.Jpeg, 95);
+
+        var texture = ImageCodec.Decode(jpeg.ToArray(), "photo");
+
+        Assert.NotNull(texture);
+        Assert.True(NearOpaque(texture.GetPixel(12, 21), new Color32(250, 230, 40, 255)), $"top {texture.GetPixel(12, 21)}");
+        Assert.True(NearOpaque(texture.GetPixel(12, 4), new Color32(30, 200, 60, 255)), $"bottom {texture.GetPixel(12, 4)}");
+    }
+
+    private static bool NearOpaque(Color32 a, Color32 b) => PixelReader.Near(a, b, 20) && a.A == 255;
 
     [Theory]
     [InlineData(TextAlign.UpperLeft, 0, 0)]

@@ -59,8 +59,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(CountMatching(splash, 60, 330, 480, 430, c => c.R > 150 && c.G < 110 && c.B > 90) > 500, "no pink title on the splash");
 
         var consent = new PixelReader(Shot("consent.png"));
-        // The accept pill is bright pink where the script taps it; the veil around the card is dark.
-        var accept = consent.At(200, 610);
+        // The accept pill is bright pink on the row the script taps (read left of the caption, whose outline
+        // edges move by a shade between rasteriser versions); the veil around the card is dark.
+        var accept = consent.At(150, 620);
         Assert.True(accept.R > 200 && accept.G < 160, $"accept button not under the tap: {accept}");
         var veil = consent.At(10, 480);
         Assert.True(veil.R < 160 && veil.G < 120, $"no veil behind the card: {veil}");

@@ -29,6 +29,8 @@ public class GameStaticsTests
         ["Content.Art.Hand.HandLayout.Placements"] = "where each nail sits on the hand, worked out once from the fingers",
         ["Content.Art.Hand.NailCanvas.TipY"] = "the height of a nail's tip by length",
         ["Content.Art.Hand.NailLooks.Looks"] = "the ready-made nail looks: names and painters",
+        ["Content.Art.Items.ItemArt.Shipped"] = "the item art tables and SVG files embedded in the build, read once on first use; nothing writes them",
+        ["Content.Art.Items.ItemCanvas.All"] = "the canvas of each item art folder, authored in code",
         ["Content.Art.Hand.NailSurface.CoverPath"] = "the outline a nail colour covers, built once; drawing only reads it",
         ["Content.Art.Ui.Particles.ConfettiColours"] = "the colours of the confetti pictures",
         ["Content.Art.Ui.UiArtCatalogue.Entries"] = "the interface pictures by name",

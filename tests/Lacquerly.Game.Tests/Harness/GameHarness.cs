@@ -17,8 +17,18 @@ public sealed class GameHarness : IDisposable
 {
     public const float Dt = 1f / 60f;
 
+    /// <summary>The pictures, drawn once for every test. Its errors (a picture that failed to draw) reach the test output.</summary>
     private static readonly Lazy<ArtLibrary> SharedArt = new(() =>
-        new ArtLibrary(Path.Combine(Path.GetTempPath(), "lacquerly-test-art"), new Platform.Diagnostics.Log(), ArtLibrary.GameCatalogues).WarmNow());
+    {
+        var log = new Platform.Diagnostics.Log();
+        log.AddSink((level, line) =>
+        {
+            if (level == Platform.Diagnostics.LogLevel.Error) Console.Error.WriteLine(line);
+        });
+        return new ArtLibrary(Path.Combine(Path.GetTempPath(), "lacquerly-test-art"), log, ArtLibrary.GameCatalogues).WarmNow();
+    });
+
+    private int _placeholdersSeen;
 
     public GameHarness(IPreferenceStore? store = null, string? dataFolder = null, Action<RecordingServices>? setup = null, bool start = true)
     {
@@ -31,6 +41,7 @@ public sealed class GameHarness : IDisposable
         Engine = new Engine(Fakes.Services, Store, randomSeed: 1234);
         Engine.Log.KeepLines = true;
         GameStatics.ResetAll();
+        _placeholdersSeen = Art.PlaceholderUses;
         GameScenes.Register(Engine, Art);
         if (start)
         {
@@ -49,7 +60,21 @@ public sealed class GameHarness : IDisposable
     public string ActiveScene => Engine.Scenes.ActiveScene.Name;
     public float Time => Engine.Time.Time;
 
-    public void Frame() => Engine.Frame(Dt);
+    /// <summary>Steps one frame; a frame that asked for a picture nobody drew fails the test there and then.</summary>
+    public void Frame()
+    {
+        Engine.Frame(Dt);
+        AssertNoPlaceholders();
+    }
+
+    /// <summary>Fails when anything since the harness started showed the placeholder for a picture nobody drew.</summary>
+    public void AssertNoPlaceholders()
+    {
+        if (Art.PlaceholderUses == _placeholdersSeen) return;
+        _placeholdersSeen = Art.PlaceholderUses;
+        throw new Xunit.Sdk.XunitException(
+            $"a placeholder was shown in {ActiveScene} for a picture the art library does not have (missed so far: {string.Join(", ", Art.Missed)})");
+    }
 
     public void Frames(int n)
     {

@@ -3,8 +3,8 @@ using System.IO.Compression;
 namespace Lacquerly.Platform.Tests.Codec;
 
 /// <summary>
-/// Assembles PNG files by hand, independently of the game's encoder: any colour type and depth, a chosen
-/// filter per row, the data split over several IDAT chunks and extra chunks where a test wants them.
+/// Assembles PNG files by hand, independently of the game's codec: any colour type and depth, a chosen
+/// filter per row, interlaced or not, the data split over several IDAT chunks and extra chunks where a test wants them.
 /// </summary>
 public sealed class HandMadePng
 {
@@ -30,16 +30,33 @@ public sealed class HandMadePng
 
     private int Channels => ColourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
 
+    // Adam7: where each of the seven passes starts and how far it steps, across and down.
+    private static readonly (int X, int Y, int Dx, int Dy)[] Passes =
+        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+
     public byte[] Build()
     {
         var filtered = new MemoryStream();
-        byte[]? previous = null;
-        for (int y = 0; y < Rows.Length; y++)
+        if (Interlace == 0)
         {
-            byte filter = Filters[y % Filters.Length];
-            filtered.WriteByte(filter);
-            filtered.Write(Filter(filter, Rows[y], previous, BytesPerPixel));
-            previous = Rows[y];
+            WriteFiltered(filtered, Rows);
+        }
+        else
+        {
+            // Each pass is a small picture of its own, filtered from its own first row.
+            if (BitDepth < 8) throw new NotSupportedException("interlaced test pictures are whole bytes a pixel");
+            int bpp = BytesPerPixel;
+            foreach (var (px, py, dx, dy) in Passes)
+            {
+                var rows = new List<byte[]>();
+                for (int y = py; y < Height; y += dy)
+                {
+                    var row = new List<byte>();
+                    for (int x = px; x < Width; x += dx) row.AddRange(Rows[y].AsSpan(x * bpp, bpp).ToArray());
+                    if (row.Count > 0) rows.Add(row.ToArray());
+                }
+                WriteFiltered(filtered, rows);
+            }
         }
 
         var compressed = new MemoryStream();
@@ -63,6 +80,18 @@ public sealed class HandMadePng
             Chunk(file, "IDAT", idat.AsSpan(at, Math.Min(piece, idat.Length - at)).ToArray());
         Chunk(file, "IEND", []);
         return file.ToArray();
+    }
+
+    private void WriteFiltered(Stream filtered, IReadOnlyList<byte[]> rows)
+    {
+        byte[]? previous = null;
+        for (int y = 0; y < rows.Count; y++)
+        {
+            byte filter = Filters[y % Filters.Length];
+            filtered.WriteByte(filter);
+            filtered.Write(Filter(filter, rows[y], previous, BytesPerPixel));
+            previous = rows[y];
+        }
     }
 
     public static void Chunk(Stream file, string type, byte[] body)

@@ -1,10 +1,10 @@
 using System.IO.Compression;
+using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
 
 namespace Lacquerly.Platform.Tests.Codec;
 
-// The external decoder is process-wide; its tests live here, in one class, so they never overlap.
 public sealed class PngDecodeTests
 {
     private const int W = 5;
@@ -57,7 +57,9 @@ public sealed class PngDecodeTests
     {
         var (png, expected) = MakeCase(format);
 
-        var texture = ImageCodec.Decode(png.Build(), format);
+        var log = new Log { KeepLines = true };
+        var texture = ImageCodec.Decode(png.Build(), format, log);
+        Assert.True(texture is not null, string.Join("\n", log.Lines));
 
         Assert.NotNull(texture);
         Assert.Equal((W, H), (texture.Width, texture.Height));
@@ -116,41 +118,80 @@ public sealed class PngDecodeTests
     }
 
     [Fact]
-    public void What_the_managed_decoder_declines_goes_to_the_external_decoder()
+    public void An_interlaced_png_decodes_to_the_same_pixels_as_a_plain_one()
     {
-        var previous = ImageCodec.ExternalDecoder;
-        var asked = new List<string>();
-        try
-        {
-            ImageCodec.ExternalDecoder = (data, name) =>
-            {
-                asked.Add(name);
-                if (name == "throws") throw new InvalidOperationException("codec blew up");
-                return data is [0xFF, 0xD8, ..] || name == "interlaced"
-                    ? new Texture2D(3, 2, name)
-                    : null;
-            };
+        // 11 × 9 leaves every one of the seven passes partly filled.
+        const int w = 11, h = 9;
+        var rows = Enumerable.Range(0, h).Select(y =>
+            Enumerable.Range(0, w * 4).Select(i => (byte)Value(i / 4, y, i % 4, 255)).ToArray()).ToArray();
 
-            var jpeg = ImageCodec.Decode([0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3], "photo");
-            var interlaced = ImageCodec.Decode(new HandMadePng
-            {
-                Width = 2, Height = 1, Interlace = 1, Rows = [[1, 2, 3, 4, 5, 6, 7, 8]],
-            }.Build(), "interlaced");
-            var broken = ImageCodec.Decode(MakeGarbage("bad header checksum"), "broken");
-            var thrown = ImageCodec.Decode([0xFF, 0xD8, 9], "throws");
-            var ours = ImageCodec.Decode(Rgba(1, 1, [1, 2, 3, 4]), "ours");
+        var plain = ImageCodec.Decode(new HandMadePng { Width = w, Height = h, Rows = rows, Filters = [4, 1] }.Build(), "plain");
+        var interlaced = ImageCodec.Decode(new HandMadePng { Width = w, Height = h, Rows = rows, Filters = [4, 1], Interlace = 1 }.Build(), "interlaced");
 
-            Assert.Equal((3, 2), (jpeg!.Width, jpeg.Height));
-            Assert.Equal("interlaced", interlaced!.Name);
-            Assert.Null(broken);
-            Assert.Null(thrown);
-            Assert.Equal(new Color32(1, 2, 3, 4), ours!.GetPixel(0, 0));
-            Assert.Equal(["photo", "interlaced", "throws"], asked);
-        }
-        finally
-        {
-            ImageCodec.ExternalDecoder = previous;
-        }
+        Assert.NotNull(plain);
+        Assert.NotNull(interlaced);
+        Assert.Equal(new Color32((byte)Value(3, 0, 0, 255), (byte)Value(3, 0, 1, 255), (byte)Value(3, 0, 2, 255), (byte)Value(3, 0, 3, 255)),
+            interlaced.GetPixel(3, h - 1));
+        Assert.Equal(plain.GetPixels32(), interlaced.GetPixels32());
+    }
+
+    [Fact]
+    public void A_jpeg_decodes_the_right_way_up()
+    {
+        // Red over blue, written by a JPEG encoder: colours come back close, and the red half stays on top.
+        const int w = 32, h = 32;
+        var rgb = new byte[w * h * 3];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 3;
+                if (y < h / 2) rgb[i] = 230;
+                else rgb[i + 2] = 230;
+            }
+        var jpeg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlue, jpeg, 95);
+
+        var texture = ImageCodec.Decode(jpeg.ToArray(), "photo");
+
+        Assert.NotNull(texture);
+        Assert.Equal((w, h), (texture.Width, texture.Height));
+        var top = texture.GetPixel(8, h - 4);
+        var bottom = texture.GetPixel(8, 3);
+        Assert.True(top.R > 200 && top.B < 40 && top.A == 255, $"top should be red, is {top}");
+        Assert.True(bottom.B > 200 && bottom.R < 40 && bottom.A == 255, $"bottom should be blue, is {bottom}");
+    }
+
+    [Theory]
+    [InlineData(16385, 1)]
+    [InlineData(16384, 4097)]
+    public void A_picture_past_the_caps_is_refused_from_its_header_before_any_pixels_are_made(int width, int height)
+    {
+        // A complete, valid one-bit picture: a few kilobytes on disk, hundreds of megabytes once decoded.
+        var rows = new byte[height][];
+        var row = new byte[(width + 7) / 8];
+        for (int y = 0; y < height; y++) rows[y] = row;
+        var png = new HandMadePng { Width = width, Height = height, ColourType = 0, BitDepth = 1, Rows = rows, Level = CompressionLevel.Fastest }.Build();
+        var log = new Log { KeepLines = true };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = ImageCodec.Decode(png, "huge", log);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(texture);
+        Assert.True(allocated < 4 * 1024 * 1024, $"refusing it allocated {allocated / 1024} KB");
+        Assert.Contains(log.Lines, l => l.Contains("'huge'") && l.Contains("cap"));
+    }
+
+    [Fact]
+    public void Bad_data_is_reported_in_one_log_line_naming_the_picture()
+    {
+        var log = new Log { KeepLines = true };
+
+        var texture = Texture2D.LoadImage(MakeGarbage("bad header checksum"), "nail_photo", log);
+
+        Assert.Null(texture);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("WARN image: 'nail_photo' does not decode", line);
     }
 
     private static byte[] Rgba(int w, int h, byte[] pixels) => new HandMadePng

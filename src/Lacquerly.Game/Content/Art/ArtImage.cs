@@ -1,3 +1,5 @@
+using Lacquerly.Platform.Diagnostics;
+using Lacquerly.Platform.Rendering;
 using SkiaSharp;
 
 namespace Lacquerly.Game.Content.Art;
@@ -44,28 +46,13 @@ public sealed class ArtImage
     }
 
     /// <summary>Encodes the picture as PNG (previews, the disk cache).</summary>
-    public byte[] ToPng()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(Rgba, 0, bitmap.GetPixels(), Rgba.Length);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    public byte[] ToPng() => ImageCodec.EncodePng(Rgba, Width, Height);
 
-    public static ArtImage FromPng(string name, byte[] png, float pivotX = 0.5f, float pivotY = 0.5f)
+    /// <summary>The picture a PNG holds; null (and one line in <paramref name="log"/>) when it does not decode.</summary>
+    public static ArtImage? FromPng(string name, byte[] png, float pivotX = 0.5f, float pivotY = 0.5f, Log? log = null)
     {
-        SKBitmap? maybe;
-        try
-        {
-            maybe = SKBitmap.Decode(png);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NullReferenceException or InvalidOperationException)
-        {
-            maybe = null;
-        }
-        using var decoded = maybe ?? throw new InvalidDataException($"cached picture '{name}' does not decode");
-        return new ArtImage(name, decoded.Width, decoded.Height, Unpremultiplied(decoded), pivotX, pivotY);
+        var decoded = ImageCodec.DecodeRgba(png, name, log);
+        return decoded is null ? null : new ArtImage(name, decoded.Width, decoded.Height, decoded.Rgba, pivotX, pivotY);
     }
 
     private static byte[] Unpremultiplied(SKBitmap bitmap)

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
@@ -9,8 +8,9 @@ namespace Lacquerly.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game, drawn once and kept on disk: the cache folder is keyed by the build of the
-/// drawing code, so a changed drawing is drawn anew and an unchanged one loads from its PNG. Drawing runs on a
-/// worker thread while the splash shows; asking for a picture that is not ready yet waits for it.
+/// drawing code and the item art files, so a changed drawing is drawn anew and an unchanged one loads from its PNG. Drawing runs on a
+/// worker thread while the splash shows; asking for a picture that is not ready yet waits for it. A cached
+/// picture is only taken when its file matches the size and checksum the cache's index recorded.
 /// Textures handed out are shared and must not be written: <see cref="Writable"/> gives a private copy.
 /// </summary>
 public sealed class ArtLibrary
@@ -19,12 +19,18 @@ public sealed class ArtLibrary
 
     private readonly ConcurrentDictionary<string, ArtImage> _images = new();
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new();
+    private readonly ConcurrentDictionary<string, ArtImage> _placeholders = new();
+    private readonly ConcurrentDictionary<string, string> _failed = new();
+    private int _placeholderUses;
     private readonly IReadOnlyList<(string Name, Func<ArtImage> Draw)> _entries;
     private readonly string? _cacheFolder;
     private readonly Log _log;
     private readonly ManualResetEventSlim _done = new(false);
     private readonly object _gate = new();
     private Task? _work;
+
+    /// <summary>Every core but one, which stays with the window while pictures are drawn, checked or written.</summary>
+    internal static ParallelOptions Workers => new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
 
     /// <summary>How many pictures are drawn one after another before the rest are drawn on every core.</summary>
     public const int FirstInOrder = 2;
@@ -33,14 +39,17 @@ public sealed class ArtLibrary
     {
         _log = log;
         _entries = entries;
-        if (cacheRoot is not null)
-        {
-            var build = typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
-            _cacheFolder = Path.Combine(cacheRoot, "art", build);
-        }
+        if (cacheRoot is not null) _cacheFolder = Path.Combine(cacheRoot, "art", BuildKey);
     }
 
-    /// <summary>The game's own pictures (interface, hand and nails).</summary>
+    /// <summary>
+    /// Names the cache folder: the build of the drawing code and the bytes of every item art file, so a changed
+    /// drawing or SVG is drawn anew.
+    /// </summary>
+    public static string BuildKey { get; } = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(
+        System.Text.Encoding.UTF8.GetBytes(typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "/" + Items.ItemArt.ContentHash)))[..12];
+
+    /// <summary>The game's own pictures (interface, hand and nails, item art).</summary>
     public static IReadOnlyList<(string Name, Func<ArtImage> Draw)> GameCatalogues => GameArt.Entries;
 
     public bool IsReady => _done.IsSet;
@@ -69,23 +78,16 @@ public sealed class ArtLibrary
         int fromCache = 0, drawn = 0;
         try
         {
-            if (_cacheFolder is not null && TryLoadCache(ref fromCache)) return;
+            if (ReferenceEquals(_entries, GameArt.Entries))
+                foreach (var problem in GameArt.Problems) _log.Error($"art: {problem}");
+            if (_cacheFolder is not null) fromCache = ArtCache.Load(_cacheFolder, _entries, Add, _log);
+            var toDraw = _entries.Where(e => !_images.ContainsKey(e.Name)).ToArray();
+            if (toDraw.Length == 0) return;
             // The first screen's pictures come first, so it can show while the rest are drawn on every core.
-            for (int i = 0; i < Math.Min(FirstInOrder, _entries.Count); i++) Add(_entries[i].Draw());
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            Parallel.ForEach(_entries.Skip(FirstInOrder), options, entry =>
-            {
-                try
-                {
-                    Add(entry.Draw());
-                }
-                catch (Exception ex)
-                {
-                    _log.Error($"art: '{entry.Name}' could not be drawn: {ex.Message}");
-                }
-            });
-            drawn = _images.Count;
-            if (_cacheFolder is not null) SaveCache();
+            for (int i = 0; i < Math.Min(FirstInOrder, toDraw.Length); i++) DrawOne(toDraw[i]);
+            Parallel.ForEach(toDraw.Skip(FirstInOrder), Workers, DrawOne);
+            drawn = toDraw.Count(e => _images.ContainsKey(e.Name));
+            if (_cacheFolder is not null) ArtCache.Save(_cacheFolder, _entries, _images, toDraw.Select(e => e.Name).ToHashSet(), _log);
         }
         catch (Exception ex)
         {
@@ -99,86 +101,24 @@ public sealed class ArtLibrary
         }
     }
 
+    /// <summary>A picture that cannot be drawn is said once here; asking for it later shows the placeholder without a second line.</summary>
+    private void DrawOne((string Name, Func<ArtImage> Draw) entry)
+    {
+        try
+        {
+            Add(entry.Draw());
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _failed[entry.Name] = ex.Message;
+            _log.Error($"art: '{entry.Name}' could not be drawn: {ex.Message}");
+        }
+    }
+
     private void Add(ArtImage image)
     {
         _images[image.Name] = image;
         lock (_gate) Monitor.PulseAll(_gate);
-    }
-
-    private bool TryLoadCache(ref int loaded)
-    {
-        var index = Path.Combine(_cacheFolder!, "index.txt");
-        if (!File.Exists(index)) return false;
-        try
-        {
-            var entries = new List<(string Name, float Px, float Py, string File)>();
-            foreach (var line in File.ReadAllLines(index))
-            {
-                var parts = line.Split('\t');
-                if (parts.Length != 4) throw new InvalidDataException($"bad index line '{line}'");
-                entries.Add((parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
-                    float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), parts[3]));
-            }
-            foreach (var e in entries)
-            {
-                var png = File.ReadAllBytes(Path.Combine(_cacheFolder!, e.File));
-                _images[e.Name] = ArtImage.FromPng(e.Name, png, e.Px, e.Py);
-                loaded++;
-            }
-            return true;
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            // Any unreadable entry (a cut file, bytes the decoder refuses) means the cache is drawn again.
-            _log.Warn($"art: the picture cache in {_cacheFolder} is damaged ({ex.Message}); drawing anew");
-            _images.Clear();
-            loaded = 0;
-            return false;
-        }
-    }
-
-    private void SaveCache()
-    {
-        try
-        {
-            Directory.CreateDirectory(_cacheFolder!);
-            var lines = new List<string>();
-            int i = 0;
-            foreach (var image in _images.Values.OrderBy(v => v.Name, StringComparer.Ordinal))
-            {
-                var file = $"{i++:D4}.png";
-                File.WriteAllBytes(Path.Combine(_cacheFolder!, file), image.ToPng());
-                lines.Add(string.Join('\t', image.Name,
-                    image.PivotX.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    image.PivotY.ToString(System.Globalization.CultureInfo.InvariantCulture), file));
-            }
-            // The index goes last: a cache without it is simply drawn again.
-            File.WriteAllLines(Path.Combine(_cacheFolder!, "index.txt"), lines);
-            RemoveOtherBuilds();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"art: the picture cache could not be written ({ex.Message}); pictures will be drawn again next time");
-        }
-    }
-
-    /// <summary>Pictures cached by earlier builds are never read again: they go once this build's are saved.</summary>
-    private void RemoveOtherBuilds()
-    {
-        var current = new DirectoryInfo(_cacheFolder!);
-        if (current.Parent is null) return;
-        foreach (var other in current.Parent.EnumerateDirectories())
-        {
-            if (other.Name == current.Name) continue;
-            try
-            {
-                other.Delete(recursive: true);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _log.Info($"art: an old picture cache stays in {other.FullName} ({ex.Message})");
-            }
-        }
     }
 
     public bool Has(string name)
@@ -196,13 +136,25 @@ public sealed class ArtLibrary
         }
     }
 
+    /// <summary>
+    /// Names asked for that no picture answers (never drawn, or failed to draw), each logged once as an error and
+    /// shown as a small pink square. Anything here is a bug: the test harness fails on it.
+    /// </summary>
+    public IReadOnlyCollection<string> Missed => _placeholders.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>How many times a placeholder was handed out, counting every ask, not only the first per name.</summary>
+    public int PlaceholderUses => Volatile.Read(ref _placeholderUses);
+
     /// <summary>The shared sprite of a picture. A missing picture is logged and drawn as a small pink square, never a crash.</summary>
-    public Sprite Sprite(string name) => _sprites.GetOrAdd(name, n =>
+    public Sprite Sprite(string name)
     {
-        var image = Image(n);
+        if (_sprites.TryGetValue(name, out var kept)) return kept;
+        var image = Image(name);
         var texture = ToTexture(image);
-        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, n);
-    });
+        var sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(image.PivotX, image.PivotY), PixelsPerUnit, name);
+        // A placeholder's sprite is not kept, so every later ask for the missing picture is counted too.
+        return _placeholders.ContainsKey(name) ? sprite : _sprites.GetOrAdd(name, sprite);
+    }
 
     /// <summary>A private, writable copy of a picture (nail surfaces that are filled and painted).</summary>
     public Sprite Writable(string name, string? copyName = null)
@@ -218,10 +170,19 @@ public sealed class ArtLibrary
         if (_images.TryGetValue(name, out var image)) return image;
         WaitFor(name);
         if (_images.TryGetValue(name, out image)) return image;
-        _log.Warn($"art: no picture named '{name}'");
-        var missing = new byte[8 * 8 * 4];
-        for (int i = 0; i < missing.Length; i += 4) { missing[i] = 255; missing[i + 1] = 105; missing[i + 2] = 180; missing[i + 3] = 255; }
-        return _images.GetOrAdd(name, new ArtImage(name, 8, 8, missing));
+        Interlocked.Increment(ref _placeholderUses);
+        if (_placeholders.TryGetValue(name, out image)) return image;
+        lock (_placeholders)
+        {
+            if (_placeholders.TryGetValue(name, out image)) return image;
+            // A picture that failed to draw was already said when it failed.
+            if (!_failed.ContainsKey(name)) _log.Error($"art: no picture named '{name}'; a placeholder shows instead");
+            var missing = new byte[8 * 8 * 4];
+            for (int i = 0; i < missing.Length; i += 4) { missing[i] = 255; missing[i + 1] = 105; missing[i + 2] = 180; missing[i + 3] = 255; }
+            image = new ArtImage(name, 8, 8, missing);
+            _placeholders[name] = image;
+            return image;
+        }
     }
 
     /// <summary>Waits until this one picture is drawn (or everything is), so the first screen needs only its own.</summary>

@@ -1,6 +1,7 @@
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.Flow;
 using Lacquerly.Platform.Mathematics;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -30,18 +31,18 @@ public static class GamePlay1Scene
 
     private static void BuildMenu(UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
-        menu.Child("Background").Fill().Picture("menu_bg", keepSize: true).NotHit();
-        menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture("logo").Scale(0.7f).NotHit();
+        menu.Child("Background").Fill().Picture(UiNames.MenuBg, keepSize: true).NotHit();
+        menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture(UiNames.Logo).Scale(0.7f).NotHit();
         SettingsPanel.AddWithButton(menu, new(0, 1), new(58, -58));
         menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
 
         var grid = menu.Child("Packs").At(0, -20).Size(500, 500);
         (string Art, string Label, float X, float Y)[] tiles =
         [
-            ("pack_simple", "Classic", -125, 125),
-            ("pack_rainbow", "Rainbow", 125, 125),
-            ("pack_unicorn", "Unicorn", -125, -125),
-            ("pack_metallic", "Metallic", 125, -125),
+            (UiNames.PackSimple, "Classic", -125, 125),
+            (UiNames.PackRainbow, "Rainbow", 125, 125),
+            (UiNames.PackUnicorn, "Unicorn", -125, -125),
+            (UiNames.PackMetallic, "Metallic", 125, -125),
         ];
         foreach (var (art, label, x, y) in tiles)
         {
@@ -49,10 +50,10 @@ public static class GamePlay1Scene
                 .OnClick(switcher, nameof(PanelSwitch.Show), 1);
             tile.Child("Name").Anchor(0.5f, 0).At(0, 26).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
         }
-        menu.Child("Start").Anchor(0.5f, 0).At(70, 150).Picture("button_start").Scale(0.8f)
+        menu.Child("Start").Anchor(0.5f, 0).At(70, 150).Picture(UiNames.ButtonStart).Scale(0.8f)
             .OnClick(menuController, nameof(Menu_Controller.OnCheckLoadStartGame))
             .Caption("Start", 40, Color.White, outline: Palette.Berry);
-        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(-170, 150).Picture("pack_favourite").Size(130, 130)
+        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(-170, 150).Picture(UiNames.PackFavourite).Size(130, 130)
             .OnClick(switcher, nameof(PanelSwitch.Show), 1)
             .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);
     }
@@ -60,8 +61,8 @@ public static class GamePlay1Scene
     private static void BuildDesign(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
-        var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture("topbar_bg").Size(540, 110);
-        top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture("icon_home").Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
+        var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture(UiNames.TopbarBg).Size(540, 110);
+        top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
         DesignPanel.BuildContent(kit, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
         top.Child("Title").At(-14, 0).Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);

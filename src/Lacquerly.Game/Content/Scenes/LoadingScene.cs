@@ -3,6 +3,7 @@ using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Ui;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -18,11 +19,11 @@ public static class LoadingScene
         ServicesObject.BuildOnce(kit);
 
         var canvas = kit.Canvas("LoadingCanvas", 0);
-        canvas.Child("Background").Fill().Picture("loading_bg", keepSize: true).NotHit();
+        canvas.Child("Background").Fill().Picture(UiNames.LoadingBg, keepSize: true).NotHit();
 
         // Shown by the launch step.
         var splash = canvas.Child("SplashCanvas").Fill();
-        splash.Child("Logo").At(0, 250).Picture("logo").Scale(0.85f).NotHit().Add<GentleBob>();
+        splash.Child("Logo").At(0, 250).Picture(UiNames.Logo).Scale(0.85f).NotHit().Add<GentleBob>();
         splash.Child("Status").At(0, -250).Size(460, 40).Text("Getting your salon ready…", 22, Palette.Plum, bold: true, outline: Color.White);
 
         var bars = splash.Child("Bars").Fill();
@@ -35,8 +36,8 @@ public static class LoadingScene
         var cosmetic = bars.Add<LoadingHandeler_CB>();
         cosmetic.slider = bottleFill.Image!;
 
-        var track = bars.Child("Track").At(0, -310).Picture("loadbar_frame").NotHit();
-        var fill = track.Child("Fill").Picture("loadbar_fill").Filled(FillMethod.Horizontal, 0f).NotHit();
+        var track = bars.Child("Track").At(0, -310).Picture(UiNames.LoadbarFrame).NotHit();
+        var fill = track.Child("Fill").Picture(UiNames.LoadbarFill).Filled(FillMethod.Horizontal, 0f).NotHit();
         var loader = track.Add<LoadingHandeler_CB1Custom>();
         loader.slider = fill.Image!;
         loader.sceneName = SceneNames.Game_Play1;
@@ -61,16 +62,16 @@ public static class LoadingScene
     private static void BuildConsent(SceneKit kit, UiNode canvas, PrivacyPanel_CB consent, Loading loading)
     {
         var panel = canvas.Child("PrivacyPanel").Fill().Tint(Palette.Veil);
-        var card = panel.Child("Card").Picture("panel_card").Size(480, 600);
-        card.Child("Shield").At(0, 200).Picture("icon_shield").NotHit();
+        var card = panel.Child("Card").Picture(UiNames.PanelCard).Size(480, 600);
+        card.Child("Shield").At(0, 200).Picture(UiNames.IconShield).NotHit();
         card.Child("Title").At(0, 100).Size(420, 50).Text("Before we start", 30, Palette.Berry, bold: true);
         card.Child("Body").At(0, 0).Size(400, 140)
             .Text("Lacquerly shows ads and counts how the salon is used, so it can stay free. Nothing is personalised. You can read everything on our privacy page.",
                 19, Palette.Ink);
-        card.Child("Accept").At(0, -130).Picture("button_pill_pink").Size(300, 84)
+        card.Child("Accept").At(0, -130).Picture(UiNames.ButtonPillPink).Size(300, 84)
             .Caption("Accept & play", 26, Color.White, outline: Palette.Berry)
             .OnClick(consent, nameof(PrivacyPanel_CB.OnAccept));
-        card.Child("Privacy").At(0, -230).Picture("button_pill_white").Size(300, 84)
+        card.Child("Privacy").At(0, -230).Picture(UiNames.ButtonPillWhite).Size(300, 84)
             .Caption("Privacy page", 22, Palette.Berry)
             .OnClick(consent, nameof(PrivacyPanel_CB.OnPrivacyPage));
         panel.Active(false);

@@ -3,6 +3,7 @@ using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Ui;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -38,37 +39,37 @@ public static class ServicesObject
         var stage = canvas.Add<AdStage>();
         BuildTestPanel(kit, canvas); // first, so the ads it calls show over it
 
-        var banner = kit.Ui("Banner", canvas).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).Picture("banner_strip").Size(540, 84);
+        var banner = kit.Ui("Banner", canvas).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).Picture(UiNames.BannerStrip).Size(540, 84);
         banner.Child("BannerText").Anchor(0, 0.5f).Pivot(0, 0.5f).At(92, 0).Size(300, 60).Text("Stand-in banner · your ad here", 16, Palette.Plum, bold: true, TextAlign.MiddleLeft);
         banner.Child("BannerAction").Anchor(1, 0.5f).At(-74, 0).Size(120, 44).Text("Learn more", 17, Color.White, bold: true, outline: Palette.Plum);
         stage.bannerStrip = banner.Active(false).Object;
 
         var inter = kit.Ui("Interstitial", canvas).Fill().Tint(Palette.Veil);
-        var card = inter.Child("Card").Picture("interstitial_card").Size(460, 736);
+        var card = inter.Child("Card").Picture(UiNames.InterstitialCard).Size(460, 736);
         stage.interstitialTitle = card.Child("Title").At(14, 262).Size(360, 64).Text("Ad", 23, Palette.Ink, bold: true).Label!;
         card.Child("Note").At(0, -170).Size(400, 80).Text("This is the game's stand-in advert: no real ad network is asked.", 19, Palette.Soft).NotHit();
         card.Child("Back").At(0, -286).Size(300, 80).Tint(Color.Clear).Caption("Back to my nails", 24, Color.White, outline: Palette.Plum)
             .OnClick(stage, nameof(AdStage.CloseInterstitial));
-        card.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(64, 64).OnClick(stage, nameof(AdStage.CloseInterstitial));
+        card.Child("Close").Anchor(1, 1).At(-34, -34).Picture(UiNames.IconClose).Size(64, 64).OnClick(stage, nameof(AdStage.CloseInterstitial));
         stage.interstitialPanel = inter.Active(false).Object;
 
         var reward = kit.Ui("Rewarded", canvas).Fill().Tint(Palette.Veil);
-        var rcard = reward.Child("Card").Picture("rewarded_card").Size(460, 736);
+        var rcard = reward.Child("Card").Picture(UiNames.RewardedCard).Size(460, 736);
         stage.rewardedTitle = rcard.Child("Title").At(14, 262).Size(360, 64).Text("Rewarded video", 22, Palette.Ink, bold: true).Label!;
-        var ring = rcard.Child("Ring").At(0, -186).Picture("countdown_ring").Size(120, 120);
+        var ring = rcard.Child("Ring").At(0, -186).Picture(UiNames.CountdownRing).Size(120, 120);
         stage.rewardedRing = ring.Image!;
         stage.rewardedCountdown = rcard.Child("Count").At(0, -186).Size(120, 120).Text("5", 46, Palette.Berry, bold: true).Label!;
         rcard.Child("Note").At(0, -290).Size(300, 60).Text("Watch to the end for your reward", 19, Color.White, bold: true, outline: Palette.Plum);
-        rcard.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(64, 64).OnClick(stage, nameof(AdStage.CloseRewarded));
+        rcard.Child("Close").Anchor(1, 1).At(-34, -34).Picture(UiNames.IconClose).Size(64, 64).OnClick(stage, nameof(AdStage.CloseRewarded));
         stage.rewardedPanel = reward.Active(false).Object;
 
         var promo = kit.Ui("CrossPromo", canvas).Fill().Tint(Palette.Veil);
-        var pcard = promo.Child("Card").Picture("crosspromo_card").Size(440, 536);
+        var pcard = promo.Child("Card").Picture(UiNames.CrosspromoCard).Size(440, 536);
         pcard.Child("Title").At(0, -92).Size(380, 40).Text("More from our studio", 24, Palette.Ink, bold: true);
         pcard.Child("Body").At(0, -132).Size(380, 36).Text("New salon games are on their way.", 17, Palette.Soft);
         pcard.Child("Soon").At(0, -198).Size(260, 60).Tint(Color.Clear).Caption("Check back soon", 22, Color.White, outline: Palette.Berry)
             .OnClick(stage, nameof(AdStage.CloseCrossPromo));
-        pcard.Child("Close").Anchor(1, 1).At(-30, -30).Picture("icon_close").Size(60, 60).OnClick(stage, nameof(AdStage.CloseCrossPromo));
+        pcard.Child("Close").Anchor(1, 1).At(-30, -30).Picture(UiNames.IconClose).Size(60, 60).OnClick(stage, nameof(AdStage.CloseCrossPromo));
         stage.crossPromoPanel = promo.Active(false).Object;
 
         root.Engine.Scenes.KeepAcrossLoads(root);
@@ -78,7 +79,7 @@ public static class ServicesObject
     private static void BuildTestPanel(SceneKit kit, UiNode canvas)
     {
         var panel = kit.Ui("AdTestPanel", canvas).Fill().Tint(Palette.Veil);
-        var card = panel.Child("Card").Picture("panel_card").Size(500, 760);
+        var card = panel.Child("Card").Picture(UiNames.PanelCard).Size(500, 760);
         var calls = card.Add<TestAdCalls>();
         var toggle = canvas.Add<AdTestPanelToggle>();
         toggle.panel = panel.Object;
@@ -101,16 +102,16 @@ public static class ServicesObject
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = i % 2 == 0 ? -112 : 112, y = 190 - (i / 2) * 72;
-            card.Child(buttons[i].Label.Replace(" ", "")).At(x, y).Picture("button_pill_pink").Size(210, 62)
+            card.Child(buttons[i].Label.Replace(" ", "")).At(x, y).Picture(UiNames.ButtonPillPink).Size(210, 62)
                 .Caption(buttons[i].Label, 20, Platform.Mathematics.Color.White, outline: Palette.Berry)
                 .OnClick(calls, buttons[i].Method);
         }
-        var video = card.Child("WatchVideo").At(112, 190 - 5 * 72).Picture("button_pill_green").Size(210, 62)
+        var video = card.Child("WatchVideo").At(112, 190 - 5 * 72).Picture(UiNames.ButtonPillGreen).Size(210, 62)
             .Caption("Video +300", 20, Platform.Mathematics.Color.White, outline: Palette.Plum);
         var caller = video.Add<RewardVideoAdCaller_CB>();
         video.OnClick(caller, nameof(RewardVideoAdCaller_CB.OnClickVideo));
         caller.onRewarded.AddPersistentListener(calls, nameof(TestAdCalls.AddReward));
-        card.Child("Close").Anchor(1, 1).At(-34, -34).Picture("icon_close").Size(60, 60).OnClick(toggle, nameof(AdTestPanelToggle.Close));
+        card.Child("Close").Anchor(1, 1).At(-34, -34).Picture(UiNames.IconClose).Size(60, 60).OnClick(toggle, nameof(AdTestPanelToggle.Close));
         panel.Active(false);
     }
 }

@@ -1,6 +1,7 @@
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Platform.Mathematics;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -13,8 +14,8 @@ public static class SplashScene
         ServicesObject.BuildOnce(kit);
 
         var canvas = kit.Canvas("SplashCanvas", 0);
-        canvas.Child("Background").Fill().Picture("splash_bg", keepSize: true).NotHit();
-        var logo = canvas.Child("Logo").At(0, 120).Picture("logo").NotHit();
+        canvas.Child("Background").Fill().Picture(UiNames.SplashBg, keepSize: true).NotHit();
+        var logo = canvas.Child("Logo").At(0, 120).Picture(UiNames.Logo).NotHit();
         logo.Add<GentleBob>();
         canvas.Child("Tagline").At(0, -20).Size(460, 50).Text("Your pocket nail salon", 26, Palette.Plum, bold: true, outline: Color.White);
         canvas.Child("Hint").Anchor(0.5f, 0).At(0, 70).Size(460, 40).Text("Esc leaves the salon", 16, Palette.Soft);

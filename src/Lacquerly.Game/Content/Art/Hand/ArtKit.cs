@@ -24,17 +24,9 @@ internal static class ArtKit
     public static SKColor Hsv(float hue, float saturation, float value, float alpha = 1f)
         => SKColor.FromHsv(((hue % 360f) + 360f) % 360f, saturation * 100f, value * 100f, (byte)(alpha * 255f));
 
-    public static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+    public static SKPaint Fill(SKColor color) => Ui.UiPaint.Fill(color);
 
-    public static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        Color = color,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
+    public static SKPaint Stroke(SKColor color, float width) => Ui.UiPaint.Stroke(color, width);
 
     public static SKPaint Blurred(SKColor color, float sigma) => new()
     {
@@ -65,19 +57,8 @@ internal static class ArtKit
 
     public static T Pick<T>(this Random rng, IReadOnlyList<T> items) => items[rng.Next(items.Count)];
 
-    /// <summary>A four-pointed twinkle with concave sides.</summary>
-    public static SKPath Twinkle(float cx, float cy, float radius, float waist = 0.18f)
-    {
-        var path = new SKPath();
-        var w = radius * waist;
-        path.MoveTo(cx, cy - radius);
-        path.QuadTo(cx + w, cy - w, cx + radius, cy);
-        path.QuadTo(cx + w, cy + w, cx, cy + radius);
-        path.QuadTo(cx - w, cy + w, cx - radius, cy);
-        path.QuadTo(cx - w, cy - w, cx, cy - radius);
-        path.Close();
-        return path;
-    }
+    /// <summary>A four-pointed twinkle with concave sides, a little plumper at the waist than the interface's.</summary>
+    public static SKPath Twinkle(float cx, float cy, float radius, float waist = 0.18f) => Ui.UiPaint.SparklePath(cx, cy, radius, waist);
 
     /// <summary>A plump heart centred on (cx, cy), <paramref name="size"/> wide.</summary>
     public static SKPath Heart(float cx, float cy, float size)
