@@ -75,6 +75,10 @@ public static class UiArtCatalogue
             (UiArtNames.IconTrash, Icons.Trash),
             (UiArtNames.IconRecent, Icons.Recent),
             (UiArtNames.IconCategory, Icons.Category),
+            (UiArtNames.IconUndo, DecorationArt.Undo),
+            (UiArtNames.ColourDot, DecorationArt.Dot),
+            (UiArtNames.ZoomVeil, DecorationArt.Veil),
+            (UiArtNames.ShineBand, DecorationArt.ShineBand),
 
             (UiArtNames.ToastBg, Panels.ToastBg),
             (UiArtNames.RingSelect, Markers.RingSelect),

@@ -54,6 +54,12 @@ public static class UiArtNames
     public const string IconTrash = "icon_trash";
     public const string IconRecent = "icon_recent";
     public const string IconCategory = "icon_category";
+    public const string IconUndo = "icon_undo";
+
+    // The close-up finger view.
+    public const string ColourDot = "colour_dot";
+    public const string ZoomVeil = "zoom_veil";
+    public const string ShineBand = "shine_band";
 
     // Toast and selection markers.
     public const string ToastBg = "toast_bg";
