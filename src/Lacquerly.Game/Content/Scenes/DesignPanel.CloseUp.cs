@@ -99,10 +99,10 @@ public static partial class DesignPanel
         title.SizeDelta = new System.Numerics.Vector2(200, title.SizeDelta.Y);
 
         // The size slider, on the title row, shown once a pattern lies on the nail; a small and a large dot at its ends.
-        var track = panel.Child("PatternSize").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(90, -34).Size(220, 18).Picture(UiNames.ButtonPillWhite);
+        var track = panel.Child("PatternSize").Anchor(0.5f, 1).Pivot(0.5f, 0.5f).At(90, -34).Size(220, 18).Picture(UiNames.ButtonPillWhite, keepSize: true);
         track.Child("Small").Anchor(0, 0.5f).At(-26, 0).Size(24, 24).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
         track.Child("Large").Anchor(1, 0.5f).At(30, 0).Size(40, 40).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
-        var fill = track.Child("FillArea").Fill(3).NotHit().Child("Fill").Fill().Picture(UiNames.ButtonPillPink).NotHit();
+        var fill = track.Child("FillArea").Fill(3).NotHit().Child("Fill").Fill().Picture(UiNames.ButtonPillPink, keepSize: true).NotHit();
         var handle = track.Child("HandleArea").Fill().NotHit().Child("Handle").Size(42, 42).Picture(UiNames.ButtonRound, keepSize: true).NotHit();
         handle.Child("Icon").Size(24, 24).Picture(UiNames.IconPattern, keepSize: true).NotHit();
         var slider = track.Add<Slider>();
@@ -139,7 +139,7 @@ public static partial class DesignPanel
         panel.Add<Favourite_Color>().Favourite_Added = [.. buttons];
 
         // The pattern colours: a strip over the panel, shown once a pattern is chosen.
-        var strip = panel.Child("PatternColours").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 4).Size(540, 84).Picture(UiNames.ToastBg, keepSize: true);
+        var strip = panel.Child("PatternColours").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 4).Size(536, 84).Picture(UiNames.ButtonPillWhite, keepSize: true);
         var colours = ScrollRow(strip, "Colours", 6, 530, 72, spacing: 6);
         colours.Object.Parent!.AddComponent<PointerDown_Event>();
         var circles = new SceneObject[PatternColours.Length];

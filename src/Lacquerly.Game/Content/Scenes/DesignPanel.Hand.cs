@@ -20,8 +20,8 @@ public static partial class DesignPanel
     private static readonly Vector3 HandPosition = new(-0.06f, 1.02f, 0);
 
     // The close-up finger views, shown one at a time when a finger is tapped.
-    private const float CloseUpScale = 0.85f;
-    private static readonly Vector3 CloseUpPosition = new(0, 0.72f, 0);
+    private const float CloseUpScale = 0.64f;
+    private static readonly Vector3 CloseUpPosition = new(0, 1.31f, 0);
 
     // Drawing order: each finger's nail, pattern, glow and snapshot sit in their own band, so its masks cut only
     // them (the layers inside a band are those of NailLayers).
