@@ -243,10 +243,15 @@ public sealed partial class FingerMain_Controller : Component
     /// <summary>The item container of finger <paramref name="finger"/> (child 1 of its view).</summary>
     public SceneObject ContainerOf(int finger) => active_Finger[finger].Transform.GetChild(1).SceneObject;
 
-    private void SetNailPainting(int finger, bool on)
-    {
-        if (NailOf(finger).GetComponent<PolygonCollider2D>() is { } collider) collider.Enabled = on;
-    }
+    /// <summary>
+    /// The paint collider of finger <paramref name="finger"/>'s close-up nail: on the nail's paint layer (its
+    /// record's <c>Color_Nail</c>), which lies in the nail beside the drop area.
+    /// </summary>
+    public PolygonCollider2D PaintColliderOf(int finger) =>
+        Record(finger).Color_Nail.GetComponent<PolygonCollider2D>()
+        ?? throw new InvalidOperationException($"close-up nail of finger {finger} has no paint collider");
+
+    private void SetNailPainting(int finger, bool on) => PaintColliderOf(finger).Enabled = on;
 
     private static void AllOff(SceneObject[] markers)
     {
