@@ -62,6 +62,8 @@ public sealed class CloseUpSession : IDisposable
 
     public void Tap(string path) => Design.Tap(path);
 
+    public void TapObject(SceneObject o) => Design.Tap(o.Transform.Path);
+
     public void Tool(int panel)
     {
         string[] tabs = ["ColourTab", "PatternTab", "StickerTab", "GemTab", "TopCoatTab"];
