@@ -172,6 +172,14 @@ internal sealed class CloseUpBench : IDisposable
         Frame();
     }
 
+    public void PressDelete()
+    {
+        Engine.Input.Next.KeysHeld.Add(Platform.Input.Key.Delete);
+        Frame();
+        Engine.Input.Next.KeysHeld.Remove(Platform.Input.Key.Delete);
+        Frame();
+    }
+
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     public static Vector2 HandleCentre(TouchCustom_Controller_Sprite item, int child) =>

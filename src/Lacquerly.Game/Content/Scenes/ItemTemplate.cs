@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lacquerly.Game.Content.Art;
 using Lacquerly.Game.Content.Art.Ui;
@@ -35,7 +36,7 @@ public static class ItemTemplate
     public const int TurnHandleChild = 0, DeleteButtonChild = 1, StretchXChild = 2, StretchYChild = 3, FlipChild = 4;
 
     /// <summary>Where each handle sits on the frame (-1..1 of its half side; 1, 1 is the upper right corner).</summary>
-    public static readonly Vector2[] Anchors = [new(1, 1), new(-1, 1), new(1, 0), new(0, 1), new(-1, -1)];
+    public static readonly ImmutableArray<Vector2> Anchors = [new(1, 1), new(-1, 1), new(1, 0), new(0, 1), new(-1, -1)];
 
     /// <summary>A handle's reach for a finger, as a share of its side.</summary>
     public const float HandleReach = 0.5f;
