@@ -35,6 +35,7 @@ public class ItemEditTests
         b.Touch(0, handle);
         var editor = item.GetComponent<TouchCustom_Controller>()!;
         Assert.True(child == ItemTemplate.StretchXChild ? editor.Scale_X : editor.Scale_Y);
+        Assert.False(item.drag_Selected.IsSelected || item.rotate_Selected.IsSelected);
         b.Touch(0, handle + away * outwards * 0.5f);
         Assert.False(editor.icon_Rotate.ActiveSelf, "the icons step aside while stretching");
         b.Touch(0, handle + away * outwards);
