@@ -8,7 +8,8 @@ namespace Lacquerly.Game.Manipulation;
 /// <summary>
 /// Keeps this object's sprite mask picture, and the outline of its polygon collider, those of a nail's mask as
 /// the player changes the nail's shape and length: the item container clips its items to the nail, and the drop
-/// area is the nail's own outline. The object sits where the nail's mask sits.
+/// area is the nail's own outline. The object sits where the nail's mask sits. An optional <see cref="hint"/>
+/// picture is stretched over the mask's whole picture, so the outline cuts it edge to edge.
 /// </summary>
 public sealed class FollowNailMask : Component
 {
@@ -16,6 +17,9 @@ public sealed class FollowNailMask : Component
     public const int OutlineRows = 24;
 
     public SpriteMask source;
+
+    /// <summary>A picture to lay over the whole nail (the drop area's light), on a child of this object.</summary>
+    public SpriteRenderer? hint;
 
     [DoNotClone] private Sprite? _followed;
     [DoNotClone] private readonly Dictionary<Sprite, Vector2[]> _outlines = new(ReferenceEqualityComparer.Instance);
@@ -30,6 +34,17 @@ public sealed class FollowNailMask : Component
         if (sprite is null || ReferenceEquals(sprite, _followed)) return;
         _followed = sprite;
         if (GetComponent<SpriteMask>() is { } mask) mask.Sprite = sprite;
+        if (hint?.Sprite is { } picture)
+        {
+            var to = sprite.LocalBounds;
+            var from = picture.LocalBounds;
+            if (from.Width > 0f && from.Height > 0f)
+            {
+                hint.Transform.LocalScale = new Vector3(to.Width / from.Width, to.Height / from.Height, 1f);
+                hint.Transform.LocalPosition = new Vector3(to.Center.X - from.Center.X * to.Width / from.Width,
+                    to.Center.Y - from.Center.Y * to.Height / from.Height, 0f);
+            }
+        }
         if (GetComponent<PolygonCollider2D>() is { } outline)
         {
             if (!_outlines.TryGetValue(sprite, out var points))

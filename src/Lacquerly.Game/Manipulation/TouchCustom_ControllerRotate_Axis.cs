@@ -17,7 +17,12 @@ public sealed class TouchCustom_ControllerRotate_Axis : Component, IPointerDownH
     /// <summary>True while neither the item nor one of its handles is pressed; a new touch then hides the frame.</summary>
     public bool Disable_Frame = true;
 
-    protected override void OnStart()
+    /// <summary>
+    /// Idle when it first comes to life. That is as the frame first shows, which for an item whose frame has never
+    /// shown (a pasted copy, an item put back) is inside the press on the item: so this runs at once, before the
+    /// press marks the handle, and not before the next frame, which would undo that mark and drop the frame.
+    /// </summary>
+    protected override void OnCreated()
     {
         roate_Axis = true;
         Disable_Frame = true;

@@ -107,6 +107,7 @@ public static class UiArtCatalogue
             (UiArtNames.HandleStretchX, ItemHandles.StretchX),
             (UiArtNames.HandleStretchY, ItemHandles.StretchY),
             (UiArtNames.HandleFlip, ItemHandles.Flip),
+            (UiArtNames.DropArea, ItemHandles.DropArea),
 
             (UiArtNames.BannerStrip, AdArt.BannerStrip),
             (UiArtNames.InterstitialCard, AdArt.InterstitialCard),

@@ -92,6 +92,7 @@ public static class UiArtNames
     public const string HandleStretchX = "handle_stretch_x";
     public const string HandleStretchY = "handle_stretch_y";
     public const string HandleFlip = "handle_flip";
+    public const string DropArea = "drop_area";
 
     // Stand-in monetisation layer.
     public const string BannerStrip = "banner_strip";

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Lacquerly.Game.Content.Scenes;
+using Lacquerly.Game.Decoration;
+using Lacquerly.Game.Manipulation;
+using Lacquerly.Game.Tests.Harness;
+using Lacquerly.Platform.Input;
+using Lacquerly.Platform.Scenes;
+using static Lacquerly.Game.Tests.Manipulation.CloseUpBench;
+
+namespace Lacquerly.Game.Tests.Manipulation;
+
+/// <summary>Stretching, flipping and deleting placed items by touch, and the desktop's wheel and Delete key.</summary>
+[Collection(GameCollection.Name)]
+public class ItemEditTests
+{
+    private static readonly Vector2 Spot = new(0f, 0.25f);
+
+    private static bool Mirrored(Transform t) => Vector3.Transform(Vector3.UnitX, t.Rotation).X < 0f;
+
+    // One screen pixel is a hundredth of a world unit here; a stretch adds (pixels further out) / 10 / 60.
+    [Theory]
+    [InlineData(ItemTemplate.StretchXChild, 1.5f, 0.12f * 1.25f, 0.12f)]   // 150 px out: a quarter wider
+    [InlineData(ItemTemplate.StretchXChild, -0.15f, 0.12f * 0.975f, 0.12f)] // 15 px in: a fortieth narrower
+    [InlineData(ItemTemplate.StretchXChild, 12f, 0.12f * 2.24f, 0.12f)]    // past 2.25 times the height: just inside
+    [InlineData(ItemTemplate.StretchYChild, 1.5f, 0.12f, 0.12f * 1.25f)]   // the top handle, upwards: taller
+    [InlineData(ItemTemplate.StretchYChild, 12f, 0.12f, 0.12f * 2.24f)]
+    public void A_side_handle_stretches_the_item_along_its_own_axis_only(int child, float outwards, float expectedX, float expectedY)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var centre = Flat(item.Transform.Position);
+        var handle = HandleCentre(item, child);
+        var away = Vector2.Normalize(handle - centre);
+
+        b.Touch(0, handle);
+        var editor = item.GetComponent<TouchCustom_Controller>()!;
+        Assert.True(child == ItemTemplate.StretchXChild ? editor.Scale_X : editor.Scale_Y);
+        Assert.False(item.drag_Selected.IsSelected || item.rotate_Selected.IsSelected);
+        b.Touch(0, handle + away * outwards * 0.5f);
+        Assert.False(editor.icon_Rotate.ActiveSelf, "the icons step aside while stretching");
+        b.Touch(0, handle + away * outwards);
+        Assert.Equal(centre, Flat(item.Transform.Position), new Vec2Tolerance(1e-4f)); // a stretch never drags
+        b.Lift();
+
+        Assert.Equal(expectedX, item.Transform.LocalScale.X, 3);
+        Assert.Equal(expectedY, item.Transform.LocalScale.Y, 3);
+        Assert.True(editor.Scale_Both && !editor.Scale_X && !editor.Scale_Y);
+        Assert.True(editor.icon_Rotate.ActiveSelf && editor.icon_X.ActiveSelf);
+        Assert.True(item.frame.ActiveSelf);
+        Assert.True(item.scale_Selected.IsSelected && item.rotate_Selected.IsSelected && !item.drag_Selected.IsSelected);
+    }
+
+    [Fact]
+    public void A_squeeze_past_the_narrowest_shape_stops_just_inside_it_and_the_next_stretch_moves_it_again()
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        item.Transform.LocalScale = new Vector3(0.12f * 0.155f, 0.12f, 1); // barely wider than the narrowest
+        b.Frame();
+        var handle = HandleCentre(item, ItemTemplate.StretchXChild);
+        var centre = Flat(item.Transform.Position);
+        var away = Vector2.Normalize(handle - centre);
+
+        b.Drag(handle, handle - away * 0.05f, steps: 2);
+        Assert.Equal(0.12f * 0.16f, item.Transform.LocalScale.X, 4);
+
+        handle = HandleCentre(item, ItemTemplate.StretchXChild);
+        b.Drag(handle, handle + away * 0.6f, steps: 2); // 60 px out: +0.1 of the height
+        Assert.Equal(0.12f * 0.26f, item.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_flip_handle_mirrors_the_item_keeps_its_handles_in_place_and_a_second_press_undoes_it()
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var turnHandle = HandleCentre(item, ItemTemplate.TurnHandleChild);
+        var flip = HandleCentre(item, ItemTemplate.FlipChild);
+
+        b.Touch(0, flip);
+        b.Lift();
+        Assert.True(Mirrored(item.Transform));
+        Assert.False(Mirrored(item.frame.Transform), "the frame is turned back, so its handles stay put");
+        Assert.Equal(turnHandle, HandleCentre(item, ItemTemplate.TurnHandleChild), new Vec2Tolerance(1e-3f));
+        Assert.Equal(0.12f, MathF.Abs(item.Transform.LocalScale.X), 4);
+        Assert.True(item.frame.ActiveSelf);
+
+        // Turning a flipped item keeps it flipped.
+        var centre = Flat(item.Transform.Position);
+        b.Touch(0, turnHandle);
+        b.Touch(0, centre + new Vector2(0f, 0.5f));
+        b.Touch(0, centre + new Vector2(0f, 0.6f));
+        b.Lift();
+        Assert.True(Mirrored(item.Transform));
+        Assert.Equal(-135f, Degrees(item.Transform), 1); // turned to 45 degrees, its mirrored x axis half a turn on
+
+        flip = HandleCentre(item, ItemTemplate.FlipChild);
+        b.Touch(0, flip);
+        b.Lift();
+        Assert.False(Mirrored(item.Transform));
+    }
+
+    private static void AssertGone(CloseUpBench b, TouchCustom_Controller_Sprite item, int[] kinds)
+    {
+        var o = item.SceneObject;
+        Assert.True(o.IsDestroyed);
+        Assert.DoesNotContain(o, b.Registry.addingItem);
+        Assert.DoesNotContain(o, b.Fingers.save_Object);
+        Assert.DoesNotContain(o, b.Record.addItem);
+        Assert.Equal(kinds, b.Fingers.StickerValueTemp);
+    }
+
+    private static void AssertKept(CloseUpBench b, TouchCustom_Controller_Sprite item)
+    {
+        var o = item.SceneObject;
+        Assert.False(o.IsDestroyed);
+        Assert.Contains(o, b.Registry.addingItem);
+        Assert.Contains(o, b.Fingers.save_Object);
+        Assert.Contains(o, b.Record.addItem);
+    }
+
+    // The nail's drop area is 3.2 × 4.8 world units here, about the centre.
+    [Theory]
+    [InlineData(new[] { 3.5f, 0f }, true)]               // dragged off to the right and let go
+    [InlineData(new[] { 0f, -3.5f }, true)]              // off the bottom
+    [InlineData(new[] { 3.5f, 0f, 0.3f, 0.2f }, false)]  // off, and back in before letting go
+    [InlineData(new[] { 0.6f, -0.8f }, false)]           // moved about on the nail
+    public void An_item_let_go_outside_the_nail_is_deleted_and_one_brought_back_in_stays(float[] path, bool deleted)
+    {
+        using var b = new CloseUpBench();
+        var keep = b.Place(new Vector2(-0.2f, -0.3f), kind: 3);
+        var item = b.Place(Spot);
+        int placements = FingerMain_Controller.StickerCounter;
+        var at = Flat(item.Transform.Position);
+
+        b.Touch(0, at);
+        for (int i = 0; i < path.Length; i += 2)
+        {
+            var from = at;
+            at = new Vector2(path[i], path[i + 1]);
+            for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(from, at, s / 6f));
+        }
+        b.Touch(0, at);
+        b.Touch(0, at); // held a moment at the end
+        b.Lift();
+        b.Frame();
+
+        if (deleted) AssertGone(b, item, [3]);
+        else AssertKept(b, item);
+        AssertKept(b, keep);
+        Assert.False(b.Registry.is_Destroye);
+        Assert.False(b.DropArea.ActiveSelf);
+        Assert.Equal(placements, FingerMain_Controller.StickerCounter); // dragging off gives no placement back
+    }
+
+    [Fact]
+    public void The_delete_button_on_a_copy_deletes_that_copy_and_its_kind_entry_only_and_gives_a_placement_back()
+    {
+        using var b = new CloseUpBench();
+        var original = b.Place(new Vector2(-0.35f, 0.5f), kind: 7);
+        var other = b.Place(new Vector2(0.35f, -0.6f), kind: 9);
+        // The paste copies an item as it stands, into the finger's container and its lists.
+        var copyObject = b.Engine.Instantiate(original.SceneObject, b.Container.Transform);
+        copyObject.Transform.GetChild(ItemTemplate.FrameChild).SceneObject.SetActive(false); // copies come without a frame
+        copyObject.Transform.LocalPosition = new Vector3(0.3f, 0.45f, 0);
+        var copy = copyObject.GetComponent<TouchCustom_Controller_Sprite>()!;
+        b.Fingers.save_Object.Add(copyObject);
+        b.Registry.addingItem.Add(copyObject);
+        b.Record.addItem.Add(copyObject);
+        b.Fingers.StickerValueTemp.Add(copy.id);
+        b.Frame();
+        int placements = FingerMain_Controller.StickerCounter;
+        var cross = copy.frame.Transform.GetChild(ItemTemplate.DeleteButtonChild).SceneObject.GetComponent<Cross_Button>()!;
+        Assert.Same(copyObject, cross.TempObject);
+
+        b.Touch(0, Flat(copy.Transform.Position)); // selecting the copy shows its frame
+        b.Lift();
+        Assert.True(copy.frame.ActiveSelf, "a copy whose frame never showed gets it on its first press");
+        b.Touch(0, HandleCentre(copy, ItemTemplate.DeleteButtonChild));
+        b.Lift();
+
+        AssertGone(b, copy, [7, 9]);
+        AssertKept(b, original);
+        AssertKept(b, other);
+        Assert.Equal(placements - 1, FingerMain_Controller.StickerCounter);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, 0.11f)]
+    [InlineData(0.1f, 2f, 0.121f)]     // notch by notch
+    [InlineData(0.1f, -1f, 0.1f / 1.1f)]
+    [InlineData(0.19f, 1f, 0.199f)]    // past the top: just inside it, as a pinch
+    [InlineData(0.2f, 1f, 0.2f)]       // at the top: nothing
+    [InlineData(0.062f, -1f, 0.061f)]
+    public void The_wheel_over_the_selected_item_scales_it_by_the_pinch_rule(float scale, float notches, float expected)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot, scale);
+        b.Wheel(Flat(item.Transform.Position), notches);
+        Assert.Equal(expected, item.Transform.LocalScale.X, 4);
+        Assert.Equal(expected, item.Transform.LocalScale.Y, 4);
+    }
+
+    [Fact]
+    public void The_wheel_away_from_the_item_or_over_an_item_not_selected_changes_nothing()
+    {
+        using var b = new CloseUpBench();
+        var under = b.Place(new Vector2(-0.35f, -0.5f));
+        var selected = b.Place(Spot);
+        b.Wheel(Flat(selected.Transform.Position) + new Vector2(1.2f, 0), 1f);
+        b.Wheel(Flat(under.Transform.Position), 1f);
+        b.Wheel(Flat(under.Transform.Position), 1f, Key.LeftShift);
+        Assert.Equal(0.12f, selected.Transform.LocalScale.X, 5);
+        Assert.Equal(0.12f, under.Transform.LocalScale.X, 5);
+        Assert.Equal(0f, Degrees(under.Transform), 3);
+    }
+
+    [Theory]
+    [InlineData(Key.LeftShift, 1f, 15f)]
+    [InlineData(Key.RightShift, 2f, 30f)]
+    [InlineData(Key.LeftShift, -1f, -15f)]
+    public void Shift_and_the_wheel_turn_the_selected_item_without_scaling_it(Key shift, float notches, float degrees)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        b.Wheel(Flat(item.Transform.Position), notches, shift);
+        Assert.Equal(degrees, Degrees(item.Transform), 2);
+        Assert.Equal(0.12f, item.Transform.LocalScale.X, 5);
+    }
+
+    [Fact]
+    public void The_delete_key_deletes_the_selected_item_as_its_delete_button_does_and_only_while_it_is_selected()
+    {
+        using var b = new CloseUpBench();
+        var first = b.Place(new Vector2(-0.35f, -0.5f), kind: 4);
+        var second = b.Place(Spot, kind: 5);
+        int placements = FingerMain_Controller.StickerCounter;
+
+        b.PressDelete();
+        AssertGone(b, second, [4]);
+        AssertKept(b, first);
+        Assert.Equal(placements - 1, FingerMain_Controller.StickerCounter);
+
+        // Put down by a touch elsewhere, the other item is not deleted by the key.
+        b.Touch(0, Flat(first.Transform.Position));
+        b.Lift();
+        b.Touch(0, new Vector2(-2.2f, 3.8f));
+        b.Lift();
+        Assert.False(first.frame.ActiveSelf);
+        b.PressDelete();
+        AssertKept(b, first);
+        Assert.Equal(placements - 1, FingerMain_Controller.StickerCounter);
+    }
+}
