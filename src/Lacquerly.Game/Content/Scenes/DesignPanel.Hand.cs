@@ -213,15 +213,6 @@ public static partial class DesignPanel
             var nailRoot = kit.Object("Nail", root);
             PlaceLikeNail(nailRoot, place);
 
-            // Child 0 of the nail: its drop area, shaped like the nail; an item dragged out of it and let go is deleted.
-            var dropArea = kit.Object("DropArea", nailRoot);
-            var outline = dropArea.AddComponent<PolygonCollider2D>();
-            outline.IsTrigger = true;
-            outline.Points = NailOutline();
-            dropArea.AddComponent<Manipulation.Destroye_Object>().Already_Controller = b.Registry;
-            var follower = dropArea.AddComponent<Manipulation.FollowNailMask>();
-            dropArea.SetActive(false);
-
             // The close-up nail shows the hand's own nail texture, so fills and strokes act on one picture.
             var surface = NailLayer(kit, nailRoot, "Colour", handNails[f].Sprite!, band + NailLayers.Colour, masked: true);
             var collider = surface.SceneObject.AddComponent<PolygonCollider2D>();
@@ -240,7 +231,8 @@ public static partial class DesignPanel
             glows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + NailLayers.Glow, masked: true).SceneObject;
             depths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(HandArt.DepthFinger(0)), band + NailLayers.Depth, masked: false);
             masks[f] = Mask(kit, nailRoot, startMask, band);
-            follower.source = masks[f];
+            // Child 0 of the nail: its drop area, shaped like the nail; an item dragged out of it and let go is deleted.
+            ItemTemplate.DropArea(kit, nailRoot, masks[f], b.Registry, band + NailLayers.Depth + 1);
 
             // Child 1 of the finger: the item container, where the nail is, cutting its items to the nail's outline.
             var items = kit.Object("Items", root);

@@ -67,7 +67,11 @@ public static partial class DesignPanel
         fingers.hand_Main_Controller = hand;
 
         var b = new Build { Kit = kit, Design = design, Switcher = switcher, Hand = hand, Fingers = fingers, Palette = palette, Paint = paint, World = world, Registry = registry };
-        b.ItemTemplate = BuildItemTemplate(b);
+        // Every placed sticker and gem, and every pasted copy, is made from this template; it waits, inactive, in the world.
+        var templates = kit.Object("Templates", world);
+        b.ItemTemplate = ItemTemplate.Build(kit, templates, NailLayers.ItemsLayer);
+        b.ItemTemplate.Transform.LocalScale = new System.Numerics.Vector3(ItemStartScale, ItemStartScale, 1);
+        ItemTemplate.PointerFollower(kit, world);
         BuildWorld(b);
         BuildTools(b);
         BuildPalette(b);
@@ -83,6 +87,9 @@ public static partial class DesignPanel
 
         world.SetActive(false);
     }
+
+    /// <summary>The size a new sticker or gem starts at, inside both ranges (stickers 0.06-0.2, gems 0.08-0.3).</summary>
+    public const float ItemStartScale = 0.16f;
 
     // ---- Small builders shared by the parts ----
 
