@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lacquerly.Game.App;
+using Lacquerly.Game.Manipulation;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
@@ -122,9 +123,13 @@ public sealed partial class Add_FingerData : Component
         OnCheckClearPosition();
     }
 
-    /// <summary>Everything but pictures leaves the copy: colliders, gestures, the item controller and the handles' parts.</summary>
+    /// <summary>
+    /// Everything but pictures leaves the copy: colliders, gestures, the item controller and the handles' parts; and
+    /// it is never the selected item, whatever tag the item it was copied from wore.
+    /// </summary>
     private void MakeStill(SceneObject copy)
     {
+        copy.Tag = TouchCustom_Controller_Sprite.UntaggedTag;
         foreach (var component in copy.GetComponentsInChildren<Component>(includeInactive: true))
         {
             if (component is Platform.Scenes.Transform or SpriteRenderer or SpriteMask) continue;

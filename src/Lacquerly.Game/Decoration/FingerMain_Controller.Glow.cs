@@ -37,6 +37,7 @@ public sealed partial class FingerMain_Controller
             isShine = false;
             var shine = NailOf(Tempfingerid).AddComponent<ShineSweep>();
             shine.Band = shine_Band;
+            shine.Host = Record(Tempfingerid).Color_Nail;
             // Off and on, so the sweep starts from its beginning.
             shine.Enabled = false;
             shine.Enabled = true;

@@ -29,16 +29,26 @@ public sealed class ShineSweep : Component
     /// <summary>The band while it is on the nail.</summary>
     public SpriteRenderer? BandRenderer => _band;
 
+    /// <summary>The picture the band lies over and is cut with; without one, this object's own.</summary>
+    public SpriteRenderer? Host;
+
     protected override void OnActivated()
     {
         _elapsed = 0f;
-        if (Band is null)
-        {
-            Engine.Log.Error($"shine on '{Transform.Path}' has no band picture; nothing sweeps");
-            return;
-        }
-        var host = GetComponent<SpriteRenderer>();
-        var o = Engine.CreateObject("Shine", parent: Transform);
+        RemoveBand();
+        if (Band is not null) Begin();
+    }
+
+    /// <summary>The band can be given right after the component is added; it is missed only if it never comes.</summary>
+    protected override void OnStart()
+    {
+        if (Band is null) Engine.Log.Error($"shine on '{Transform.Path}' has no band picture; nothing sweeps");
+    }
+
+    private void Begin()
+    {
+        var host = Host ?? GetComponent<SpriteRenderer>();
+        var o = Engine.CreateObject("Shine", parent: host?.Transform ?? Transform);
         _band = o.AddComponent<SpriteRenderer>();
         _band.Sprite = Band;
         _band.SortingLayer = host?.SortingLayer ?? 0;
@@ -51,6 +61,7 @@ public sealed class ShineSweep : Component
 
     protected override void OnFrame()
     {
+        if (_band is null && Band is not null && _elapsed == 0f) Begin();
         if (_band is null) return;
         _elapsed += Engine.Time.DeltaTime;
         Place();
@@ -60,7 +71,7 @@ public sealed class ShineSweep : Component
     {
         if (_band is null) return;
         float t = Progress;
-        var host = GetComponent<SpriteRenderer>()?.Sprite;
+        var host = (Host ?? GetComponent<SpriteRenderer>())?.Sprite;
         float w = host is null ? 1f : host.LocalBounds.Width, h = host is null ? 1.5f : host.LocalBounds.Height;
         // From below the lower left corner to beyond the upper right one.
         var from = new Vector2(-w * 0.9f, -h * 0.6f);

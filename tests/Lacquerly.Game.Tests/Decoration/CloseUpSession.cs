@@ -56,6 +56,8 @@ public sealed class CloseUpSession : IDisposable
     /// <summary>The close-up's back button; waits until the hand is at rest and its fingers can be touched.</summary>
     public void Back()
     {
+        // The limit card blocks every touch until it has gone.
+        Game.RunUntil(() => !Fingers._DontClick.ActiveSelf, 2f, "the limit card to go");
         Tap(Panel + "/CloseUpTopBar/Back");
         Game.Run(Fingers.hand_Time + 0.1f);
     }
