@@ -47,6 +47,10 @@ internal sealed class CloseUpBench : IDisposable
     public SceneObject Container { get; private set; } = null!;
     public SceneObject Template { get; private set; } = null!;
     public SceneObject FingerPoint { get; private set; } = null!;
+    public SceneObject StickerList { get; private set; } = null!;
+
+    /// <summary>A screen point on the sticker list.</summary>
+    public Vector2 OnList(float x) => new(x, 70f);
 
     private void Build(Scene scene)
     {
@@ -80,6 +84,12 @@ internal sealed class CloseUpBench : IDisposable
 
         Template = ItemTemplate.Build(kit, kit.Object("Templates"));
         FingerPoint = ItemTemplate.PointerFollower(kit, kit.Object("Pointer"));
+
+        // A sticker list along the bottom of the screen, as the tool panel has it.
+        var canvas = kit.Canvas("Panel", 10);
+        StickerList = canvas.Child("StickerList").Anchor(0.5f, 0f).Pivot(0.5f, 0f).At(0, 0).Size(540, 140)
+            .Picture(UiArtNames.GridBg).Object;
+        StickerList.AddComponent<PointerDown_Event>();
 
         Fingers.active_Finger = [finger];
         Fingers.Tempfingerid = 0;
