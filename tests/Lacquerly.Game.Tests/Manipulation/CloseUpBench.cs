@@ -52,9 +52,11 @@ internal sealed class CloseUpBench : IDisposable
     /// <summary>A screen point on the sticker list.</summary>
     public Vector2 OnList(float x) => new(x, 70f);
 
+    private SceneKit _kit = null!;
+
     private void Build(Scene scene)
     {
-        var kit = new SceneKit(scene, GameHarness.Art);
+        var kit = _kit = new SceneKit(scene, GameHarness.Art);
         Camera = kit.Camera(new Color(1f, 0.95f, 0.97f, 1f));
         Registry = Camera.SceneObject.AddComponent<Already_Controller>();
 
@@ -116,6 +118,16 @@ internal sealed class CloseUpBench : IDisposable
         Registry.OnCheckCallingControll();
         Frame();
         return controller;
+    }
+
+    /// <summary>A free item (the stretch editor alone) of unit size at a world point.</summary>
+    public TouchCustom_Controller FreeItem(Vector2 at)
+    {
+        var item = ItemTemplate.FreeItem(_kit, _kit.Object("Free"), "Badge");
+        item.GetComponent<SpriteRenderer>()!.Sprite = GameHarness.Art.Sprite(UiArtNames.IconSticker);
+        item.Transform.Position = new Vector3(at, 0);
+        Frame();
+        return item.GetComponent<TouchCustom_Controller>()!;
     }
 
     public void Frame() => Engine.Frame(Dt);
@@ -192,8 +204,9 @@ internal sealed class CloseUpBench : IDisposable
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    public static Vector2 HandleCentre(TouchCustom_Controller_Sprite item, int child) =>
-        Flat(item.frame.Transform.GetChild(child).Position);
+    public static Vector2 HandleCentre(TouchCustom_Controller_Sprite item, int child) => HandleCentre(item.frame.Transform, child);
+
+    public static Vector2 HandleCentre(Transform frame, int child) => Flat(frame.GetChild(child).Position);
 
     /// <summary>The item's turn on the screen in degrees, −180..180, from where its own x axis points.</summary>
     public static float Degrees(Transform t)

@@ -252,3 +252,74 @@ public class ItemEditTests
         Assert.Equal(placements - 1, FingerMain_Controller.StickerCounter);
     }
 }
+
+/// <summary>A free item edited by the stretch editor alone: it drives the three flags and shows its frame on release.</summary>
+[Collection(GameCollection.Name)]
+public class FreeItemEditorTests
+{
+    private static readonly Vector2 Spot = new(0f, 1.6f);
+
+    [Fact]
+    public void One_finger_drags_a_free_item_two_pinch_and_twist_and_the_release_shows_its_frame_and_icons()
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        var item = editor.Transform;
+        Assert.True(editor.Scale_Both && editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+        Assert.False(editor.frame.ActiveSelf);
+
+        b.Touch(0, Spot);
+        Assert.True(editor.drag_Selected.IsSelected);
+        Assert.False(editor.rotate_Selected.IsSelected || editor.scale_Selected.IsSelected);
+        b.Touch(0, Spot + new Vector2(0.2f, 0f));
+        b.Touch(0, Spot + new Vector2(0.4f, -0.3f));
+        Assert.Equal(Spot + new Vector2(0.4f, -0.3f), Flat(item.Position), new Vec2Tolerance(1e-3f));
+        b.Touch(1, Spot + new Vector2(1.4f, -0.3f));
+        Assert.False(editor.drag_Selected.IsSelected);
+        Assert.True(editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+        b.Lift(1);
+        b.Lift(0);
+
+        Assert.True(editor.frame.ActiveSelf);
+        Assert.True(editor.icon_X.ActiveSelf && editor.icon_Y.ActiveSelf && editor.icon_Rotate.ActiveSelf && editor.icon_Flip.ActiveSelf);
+        Assert.True(editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+    }
+
+    // The uniform handle scales by the finger's distance from the centre over where it started, without bounds.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(0.5f)]
+    public void The_uniform_handle_scales_a_free_item_by_the_distance_ratio(float ratio)
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        b.Touch(0, Spot);
+        b.Lift();
+        var handle = HandleCentre(editor.frame.Transform, ItemTemplate.UniformScaleChild);
+        var centre = Flat(editor.Transform.Position);
+
+        b.Touch(0, handle);
+        b.Touch(0, centre + (handle - centre) * ((1f + ratio) / 2f));
+        b.Touch(0, centre + (handle - centre) * ratio);
+        b.Lift();
+
+        Assert.Equal(ratio, editor.Transform.LocalScale.X, 2);
+        Assert.Equal(ratio, editor.Transform.LocalScale.Y, 2);
+        Assert.Equal(centre, Flat(editor.Transform.Position), new Vec2Tolerance(1e-3f));
+        Assert.False(editor.GetComponentInChildren<TouchCustom_ControllerBoth_Axis>()!.drag);
+    }
+
+    [Fact]
+    public void A_free_item_of_unit_height_stretches_to_just_inside_two_and_a_quarter_widths()
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        b.Touch(0, Spot);
+        b.Lift();
+        var handle = HandleCentre(editor.frame.Transform, ItemTemplate.StretchXChild);
+        b.Drag(handle, handle + new Vector2(9f, 0f), steps: 3);
+        Assert.Equal(2.24f, editor.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, editor.Transform.LocalScale.Y, 4);
+    }
+}

@@ -76,9 +76,12 @@ public static class ItemHandles
         c.DrawPath(thick, white);
     });
 
-    public static ArtImage StretchX() => Handle(UiArtNames.HandleStretchX, c => DoubleArrow(c, horizontal: true));
+    public static ArtImage StretchX() => Handle(UiArtNames.HandleStretchX, c => DoubleArrow(c, 0f));
 
-    public static ArtImage StretchY() => Handle(UiArtNames.HandleStretchY, c => DoubleArrow(c, horizontal: false));
+    public static ArtImage StretchY() => Handle(UiArtNames.HandleStretchY, c => DoubleArrow(c, 90f));
+
+    /// <summary>The uniform-scale handle: the double arrow along the diagonal, in the frame's own pink.</summary>
+    public static ArtImage StretchBoth() => Handle(UiArtNames.HandleStretchBoth, c => DoubleArrow(c, -45f, UiColors.HotPink));
 
     public static ArtImage Flip() => Handle(UiArtNames.HandleFlip, c =>
     {
@@ -145,10 +148,10 @@ public static class ItemHandles
         glyph(c);
     });
 
-    private static void DoubleArrow(SKCanvas c, bool horizontal)
+    private static void DoubleArrow(SKCanvas c, float degrees, SKColor? colour = null)
     {
-        if (!horizontal)
-            c.RotateDegrees(90, 48, 46);
+        if (degrees != 0f)
+            c.RotateDegrees(degrees, 48, 46);
         using var shaft = Line(new SKPoint(30, 46), new SKPoint(66, 46));
         using var thick = Thick(shaft, 8);
         using var heads = new SKPath();
@@ -162,6 +165,6 @@ public static class ItemHandles
         heads.Close();
         using var roundHeads = CornersRounded(heads, 3);
         using var glyph = Union(thick, roundHeads);
-        Glyph(c, glyph, UiColors.LilacDeep, 2.5f, 0.6f, false);
+        Glyph(c, glyph, colour ?? UiColors.LilacDeep, 2.5f, 0.6f, false);
     }
 }
