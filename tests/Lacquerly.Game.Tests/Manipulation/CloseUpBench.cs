@@ -172,6 +172,16 @@ internal sealed class CloseUpBench : IDisposable
         Frame();
     }
 
+    /// <summary>Finger 0 lifts so soon after the last frame that no physics step comes between.</summary>
+    public void LiftBeforeThePhysicsStep()
+    {
+        var next = Engine.Input.Next;
+        next.Fingers.Remove(0);
+        next.MouseButtons[0] = false;
+        Engine.Frame(0.0005f);
+        Frame();
+    }
+
     /// <summary>Presses finger 0 at a world point, moves it there in <paramref name="steps"/> steps, and lifts it.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8, bool lift = true)
     {

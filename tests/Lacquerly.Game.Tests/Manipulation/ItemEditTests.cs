@@ -153,6 +153,26 @@ public class ItemEditTests
         Assert.Equal(placements, FingerMain_Controller.StickerCounter); // dragging off gives no placement back
     }
 
+    // The trigger hears the item cross the edge only at the next physics step; a finger may lift before it.
+    [Theory]
+    [InlineData(1.5f, 2.6f, true)]  // from on the edge to off the nail, let go at once
+    [InlineData(2.6f, 1.0f, false)] // from off the nail back onto it, let go at once
+    public void Letting_go_in_the_very_frame_the_item_crossed_the_edge_decides_by_where_it_is_then(float from, float to, bool deleted)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var at = Flat(item.Transform.Position);
+        b.Touch(0, at);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(at, new Vector2(from, at.Y), s / 6f));
+        b.Touch(0, new Vector2(from, at.Y));
+        b.Touch(0, new Vector2(from, at.Y));
+        b.Touch(0, new Vector2(to, at.Y)); // one quick flick over the edge
+        b.LiftBeforeThePhysicsStep();
+
+        if (deleted) AssertGone(b, item, []);
+        else AssertKept(b, item);
+    }
+
     [Fact]
     public void The_delete_button_on_a_copy_deletes_that_copy_and_its_kind_entry_only_and_gives_a_placement_back()
     {
