@@ -174,6 +174,30 @@ public class ItemEditTests
     }
 
     [Fact]
+    public void The_drop_areas_removal_takes_the_last_item_across_its_edge_out_of_the_lists_and_deletes_nothing()
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var at = Flat(item.Transform.Position);
+        b.Touch(0, at);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(at, new Vector2(3.5f, at.Y), s / 6f));
+        var area = b.DropArea.GetComponent<Destroye_Object>()!;
+        Assert.Same(item.SceneObject, area.temp);
+        Assert.True(b.Registry.is_Destroye);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(new Vector2(3.5f, at.Y), at, s / 6f));
+        Assert.False(b.Registry.is_Destroye);
+
+        area.OnCheckRemoveObject();
+        b.Lift();
+        b.Frame();
+
+        Assert.False(item.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(item.SceneObject, b.Fingers.save_Object);
+        Assert.DoesNotContain(item.SceneObject, b.Record.addItem);
+        Assert.Contains(item.SceneObject, b.Registry.addingItem);
+    }
+
+    [Fact]
     public void The_delete_button_on_a_copy_deletes_that_copy_and_its_kind_entry_only_and_gives_a_placement_back()
     {
         using var b = new CloseUpBench();
