@@ -367,3 +367,66 @@ public class FreeItemEditorTests
         Assert.Equal(1f, editor.Transform.LocalScale.Y, 4);
     }
 }
+
+/// <summary>The drop area keeps to the nail's shape and length as the player changes them.</summary>
+[Collection(GameCollection.Name)]
+public class DropAreaShapeTests
+{
+    [Theory]
+    [InlineData(4, 2)] // stiletto, long
+    [InlineData(1, 0)] // round, short
+    [InlineData(-1, 0)] // a square picture twice the light's width, so the light must be stretched to cover it
+    public void A_new_nail_shape_gives_the_drop_area_that_outline_and_lays_its_light_over_the_whole_nail(int shape, int length)
+    {
+        using var b = new CloseUpBench();
+        var nailMask = b.Nail.Transform.Find("Mask")!.GetComponent<Platform.Rendering.SpriteMask>()!;
+        var sprite = GameHarness.Art.Sprite(shape < 0 ? Content.Art.Ui.UiArtNames.ItemFrame : Content.Art.Hand.HandArt.Mask(shape, length));
+        nailMask.Sprite = sprite;
+        b.DropArea.SetActive(true);
+        b.Frame();
+
+        Assert.Same(sprite, b.DropArea.GetComponent<Platform.Rendering.SpriteMask>()!.Sprite);
+        var outline = b.DropArea.GetComponent<Platform.Physics.PolygonCollider2D>()!;
+        var bounds = sprite.LocalBounds;
+        Assert.True(outline.Points.Length >= 6);
+        // The outline hugs the opaque part: its reach matches the picture's opaque rows and columns.
+        var opaque = Opaque(sprite);
+        Near(opaque.YMin, outline.Points.Min(p => p.Y));
+        Near(opaque.YMax, outline.Points.Max(p => p.Y));
+        Near(opaque.XMin, outline.Points.Min(p => p.X));
+        Near(opaque.XMax, outline.Points.Max(p => p.X));
+        // A point just beyond the tip is outside, the middle inside.
+        var world = b.DropArea.Transform;
+        Assert.True(outline.OverlapPoint(Flat(world.TransformPoint(new Vector3(opaque.Center, 0)))));
+        Assert.False(outline.OverlapPoint(Flat(world.TransformPoint(new Vector3(opaque.Center.X, opaque.YMax + 0.05f, 0)))));
+
+        var light = b.DropArea.GetComponentInChildren<Platform.Rendering.SpriteRenderer>()!;
+        var lit = light.WorldBounds;
+        var corners = new[] { new Vector3(bounds.XMin, bounds.YMin, 0), new Vector3(bounds.XMax, bounds.YMax, 0) }
+            .Select(c => world.TransformPoint(c)).ToArray();
+        Near(MathF.Min(corners[0].X, corners[1].X), lit.XMin);
+        Near(MathF.Max(corners[0].Y, corners[1].Y), lit.YMax);
+        Near(MathF.Max(corners[0].X, corners[1].X), lit.XMax);
+        Near(MathF.Min(corners[0].Y, corners[1].Y), lit.YMin);
+    }
+
+    private static void Near(float expected, float actual) =>
+        Assert.True(MathF.Abs(expected - actual) <= 0.012f, $"{actual} is more than a pixel from {expected}");
+
+    /// <summary>The picture's opaque part in its own units, from its pixels.</summary>
+    private static Platform.Mathematics.Rect Opaque(Platform.Rendering.Sprite sprite)
+    {
+        var tex = sprite.Texture;
+        int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1;
+        var px = tex.GetPixels32();
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = 0; x < tex.Width; x++)
+                if (px[y * tex.Width + x].A > 51)
+                {
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
+        float ppu = sprite.PixelsPerUnit;
+        var pivot = sprite.Pivot * new Vector2(tex.Width, tex.Height);
+        return new Platform.Mathematics.Rect((x0 - pivot.X) / ppu, (y0 + 0.5f - pivot.Y) / ppu, (x1 + 1 - x0) / ppu, (y1 - y0) / ppu);
+    }
+}
