@@ -61,6 +61,35 @@ public class ItemGestureTests
                     > second.GetComponent<Platform.Rendering.SpriteRenderer>()!.SortingOrder);
     }
 
+    // A tiny sticker still gets handles a finger can take, and a big one does not wear huge ones.
+    [Theory]
+    [InlineData(0.07f)]
+    [InlineData(0.19f)]
+    public void The_frame_goes_around_the_picture_and_its_handles_keep_one_size_outside_it(float scale)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot, scale);
+        var picture = item.GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+        var frame = item.frame.GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+        Assert.True(frame.XMin < picture.XMin && frame.XMax > picture.XMax && frame.YMin < picture.YMin && frame.YMax > picture.YMax);
+
+        var size = new ItemFrame().handleSize;
+        for (int i = 0; i < ItemTemplate.Anchors.Length; i++)
+        {
+            var handle = item.frame.Transform.GetChild(i);
+            var icon = handle.GetChild(0).GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+            Assert.Equal(size, icon.Width, 2);
+            Assert.Equal(size, icon.Height, 2);
+            var at = Flat(handle.Position);
+            var a = ItemTemplate.Anchors[i];
+            // Each handle stands on its own side or corner, beyond the picture.
+            if (a.X > 0) Assert.True(at.X > picture.XMax);
+            if (a.X < 0) Assert.True(at.X < picture.XMin);
+            if (a.Y > 0) Assert.True(at.Y > picture.YMax);
+            if (a.Y < 0) Assert.True(at.Y < picture.YMin);
+        }
+    }
+
     // The handle sits up and to the right of the item; the item turns so that the handle stays towards the finger.
     [Theory]
     [InlineData(0f, -45f)]   // straight right
