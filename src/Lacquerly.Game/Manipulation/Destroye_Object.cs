@@ -34,6 +34,18 @@ public sealed class Destroye_Object : Component, ITriggerEnterHandler, ITriggerE
             record.addItem.Remove(temp);
     }
 
+    /// <summary>
+    /// Marks <paramref name="item"/> by where it is now, as the trigger would at its next physics step: a finger
+    /// that lets go in the very frame the item crossed the edge must not find the mark a step behind.
+    /// </summary>
+    public void CatchUp(Collider2D item)
+    {
+        if (Already_Controller is null || GetComponent<Collider2D>() is not { IsActiveAndEnabled: true } area) return;
+        if (!item.SceneObject.CompareTag(TouchCustom_Controller_Sprite.SelectedTag)) return;
+        Already_Controller.is_Destroye = !area.Overlaps(item);
+        temp = item.SceneObject;
+    }
+
     private void Mark(Collider2D other, bool leaving)
     {
         var item = other.SceneObject;

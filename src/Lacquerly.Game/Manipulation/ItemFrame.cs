@@ -29,7 +29,7 @@ public sealed class ItemFrame : Component
     public Vector2[] anchors = [];
 
     /// <summary>A handle's side in world units (its icon is one unit at scale 1).</summary>
-    public float handleSize = 0.36f;
+    public float handleSize = 0.42f;
 
     /// <summary>How far a handle's centre stands outside the line, as a share of its side.</summary>
     public float handleOutset = 0.3f;

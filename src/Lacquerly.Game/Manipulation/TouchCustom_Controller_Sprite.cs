@@ -86,6 +86,7 @@ public sealed class TouchCustom_Controller_Sprite : Component, IPointerDownHandl
     {
         SetFlags(drag: false, rotate: true, scale: true);
         if (TouchCustom_ControllerRotate_Axis is { } handle) handle.roate_Axis = true;
+        if (Box is { } box && DropArea()?.GetComponent<Destroye_Object>() is { } area) area.CatchUp(box);
         if (Already_Controller is { is_Destroye: true } registry)
         {
             RemoveFromDesign();

@@ -69,6 +69,9 @@ public sealed class InputState
         {
             if (!_current.Fingers.ContainsKey(id)) _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
         }
+        // A finger that lifts keeps its place among the touches for the frame it ends in, as on a phone; the
+        // touches after it move down one place from the next frame.
+        _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 
     /// <summary>

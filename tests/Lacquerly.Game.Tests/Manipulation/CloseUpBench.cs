@@ -47,10 +47,16 @@ internal sealed class CloseUpBench : IDisposable
     public SceneObject Container { get; private set; } = null!;
     public SceneObject Template { get; private set; } = null!;
     public SceneObject FingerPoint { get; private set; } = null!;
+    public SceneObject StickerList { get; private set; } = null!;
+
+    /// <summary>A screen point on the sticker list.</summary>
+    public Vector2 OnList(float x) => new(x, 70f);
+
+    private SceneKit _kit = null!;
 
     private void Build(Scene scene)
     {
-        var kit = new SceneKit(scene, GameHarness.Art);
+        var kit = _kit = new SceneKit(scene, GameHarness.Art);
         Camera = kit.Camera(new Color(1f, 0.95f, 0.97f, 1f));
         Registry = Camera.SceneObject.AddComponent<Already_Controller>();
 
@@ -81,6 +87,12 @@ internal sealed class CloseUpBench : IDisposable
         Template = ItemTemplate.Build(kit, kit.Object("Templates"));
         FingerPoint = ItemTemplate.PointerFollower(kit, kit.Object("Pointer"));
 
+        // A sticker list along the bottom of the screen, as the tool panel has it.
+        var canvas = kit.Canvas("Panel", 10);
+        StickerList = canvas.Child("StickerList").Anchor(0.5f, 0f).Pivot(0.5f, 0f).At(0, 0).Size(540, 140)
+            .Picture(UiArtNames.GridBg).Object;
+        StickerList.AddComponent<PointerDown_Event>();
+
         Fingers.active_Finger = [finger];
         Fingers.Tempfingerid = 0;
         Fingers.Sticker = Template;
@@ -106,6 +118,16 @@ internal sealed class CloseUpBench : IDisposable
         Registry.OnCheckCallingControll();
         Frame();
         return controller;
+    }
+
+    /// <summary>A free item (the stretch editor alone) of unit size at a world point.</summary>
+    public TouchCustom_Controller FreeItem(Vector2 at)
+    {
+        var item = ItemTemplate.FreeItem(_kit, _kit.Object("Free"), "Badge");
+        item.GetComponent<SpriteRenderer>()!.Sprite = GameHarness.Art.Sprite(UiArtNames.IconSticker);
+        item.Transform.Position = new Vector3(at, 0);
+        Frame();
+        return item.GetComponent<TouchCustom_Controller>()!;
     }
 
     public void Frame() => Engine.Frame(Dt);
@@ -150,6 +172,16 @@ internal sealed class CloseUpBench : IDisposable
         Frame();
     }
 
+    /// <summary>Finger 0 lifts so soon after the last frame that no physics step comes between.</summary>
+    public void LiftBeforeThePhysicsStep()
+    {
+        var next = Engine.Input.Next;
+        next.Fingers.Remove(0);
+        next.MouseButtons[0] = false;
+        Engine.Frame(0.0005f);
+        Frame();
+    }
+
     /// <summary>Presses finger 0 at a world point, moves it there in <paramref name="steps"/> steps, and lifts it.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8, bool lift = true)
     {
@@ -182,8 +214,9 @@ internal sealed class CloseUpBench : IDisposable
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    public static Vector2 HandleCentre(TouchCustom_Controller_Sprite item, int child) =>
-        Flat(item.frame.Transform.GetChild(child).Position);
+    public static Vector2 HandleCentre(TouchCustom_Controller_Sprite item, int child) => HandleCentre(item.frame.Transform, child);
+
+    public static Vector2 HandleCentre(Transform frame, int child) => Flat(frame.GetChild(child).Position);
 
     /// <summary>The item's turn on the screen in degrees, −180..180, from where its own x axis points.</summary>
     public static float Degrees(Transform t)

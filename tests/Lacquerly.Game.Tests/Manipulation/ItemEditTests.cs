@@ -153,6 +153,50 @@ public class ItemEditTests
         Assert.Equal(placements, FingerMain_Controller.StickerCounter); // dragging off gives no placement back
     }
 
+    // The trigger hears the item cross the edge only at the next physics step; a finger may lift before it.
+    [Theory]
+    [InlineData(1.5f, 2.6f, true)]  // from on the edge to off the nail, let go at once
+    [InlineData(2.6f, 1.0f, false)] // from off the nail back onto it, let go at once
+    public void Letting_go_in_the_very_frame_the_item_crossed_the_edge_decides_by_where_it_is_then(float from, float to, bool deleted)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var at = Flat(item.Transform.Position);
+        b.Touch(0, at);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(at, new Vector2(from, at.Y), s / 6f));
+        b.Touch(0, new Vector2(from, at.Y));
+        b.Touch(0, new Vector2(from, at.Y));
+        b.Touch(0, new Vector2(to, at.Y)); // one quick flick over the edge
+        b.LiftBeforeThePhysicsStep();
+
+        if (deleted) AssertGone(b, item, []);
+        else AssertKept(b, item);
+    }
+
+    [Fact]
+    public void The_drop_areas_removal_takes_the_last_item_across_its_edge_out_of_the_lists_and_deletes_nothing()
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot);
+        var at = Flat(item.Transform.Position);
+        b.Touch(0, at);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(at, new Vector2(3.5f, at.Y), s / 6f));
+        var area = b.DropArea.GetComponent<Destroye_Object>()!;
+        Assert.Same(item.SceneObject, area.temp);
+        Assert.True(b.Registry.is_Destroye);
+        for (int s = 1; s <= 6; s++) b.Touch(0, Vector2.Lerp(new Vector2(3.5f, at.Y), at, s / 6f));
+        Assert.False(b.Registry.is_Destroye);
+
+        area.OnCheckRemoveObject();
+        b.Lift();
+        b.Frame();
+
+        Assert.False(item.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(item.SceneObject, b.Fingers.save_Object);
+        Assert.DoesNotContain(item.SceneObject, b.Record.addItem);
+        Assert.Contains(item.SceneObject, b.Registry.addingItem);
+    }
+
     [Fact]
     public void The_delete_button_on_a_copy_deletes_that_copy_and_its_kind_entry_only_and_gives_a_placement_back()
     {
@@ -250,5 +294,139 @@ public class ItemEditTests
         b.PressDelete();
         AssertKept(b, first);
         Assert.Equal(placements - 1, FingerMain_Controller.StickerCounter);
+    }
+}
+
+/// <summary>A free item edited by the stretch editor alone: it drives the three flags and shows its frame on release.</summary>
+[Collection(GameCollection.Name)]
+public class FreeItemEditorTests
+{
+    private static readonly Vector2 Spot = new(0f, 1.6f);
+
+    [Fact]
+    public void One_finger_drags_a_free_item_two_pinch_and_twist_and_the_release_shows_its_frame_and_icons()
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        var item = editor.Transform;
+        Assert.True(editor.Scale_Both && editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+        Assert.False(editor.frame.ActiveSelf);
+
+        b.Touch(0, Spot);
+        Assert.True(editor.drag_Selected.IsSelected);
+        Assert.False(editor.rotate_Selected.IsSelected || editor.scale_Selected.IsSelected);
+        b.Touch(0, Spot + new Vector2(0.2f, 0f));
+        b.Touch(0, Spot + new Vector2(0.4f, -0.3f));
+        Assert.Equal(Spot + new Vector2(0.4f, -0.3f), Flat(item.Position), new Vec2Tolerance(1e-3f));
+        b.Touch(1, Spot + new Vector2(1.4f, -0.3f));
+        Assert.False(editor.drag_Selected.IsSelected);
+        Assert.True(editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+        b.Lift(1);
+        b.Lift(0);
+
+        Assert.True(editor.frame.ActiveSelf);
+        Assert.True(editor.icon_X.ActiveSelf && editor.icon_Y.ActiveSelf && editor.icon_Rotate.ActiveSelf && editor.icon_Flip.ActiveSelf);
+        Assert.True(editor.rotate_Selected.IsSelected && editor.scale_Selected.IsSelected);
+    }
+
+    // The uniform handle scales by the finger's distance from the centre over where it started, without bounds.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    [InlineData(0.5f)]
+    public void The_uniform_handle_scales_a_free_item_by_the_distance_ratio(float ratio)
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        b.Touch(0, Spot);
+        b.Lift();
+        var handle = HandleCentre(editor.frame.Transform, ItemTemplate.UniformScaleChild);
+        var centre = Flat(editor.Transform.Position);
+
+        b.Touch(0, handle);
+        b.Touch(0, centre + (handle - centre) * ((1f + ratio) / 2f));
+        b.Touch(0, centre + (handle - centre) * ratio);
+        b.Lift();
+
+        Assert.Equal(ratio, editor.Transform.LocalScale.X, 2);
+        Assert.Equal(ratio, editor.Transform.LocalScale.Y, 2);
+        Assert.Equal(centre, Flat(editor.Transform.Position), new Vec2Tolerance(1e-3f));
+        Assert.False(editor.GetComponentInChildren<TouchCustom_ControllerBoth_Axis>()!.drag);
+    }
+
+    [Fact]
+    public void A_free_item_of_unit_height_stretches_to_just_inside_two_and_a_quarter_widths()
+    {
+        using var b = new CloseUpBench();
+        var editor = b.FreeItem(Spot);
+        b.Touch(0, Spot);
+        b.Lift();
+        var handle = HandleCentre(editor.frame.Transform, ItemTemplate.StretchXChild);
+        b.Drag(handle, handle + new Vector2(9f, 0f), steps: 3);
+        Assert.Equal(2.24f, editor.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, editor.Transform.LocalScale.Y, 4);
+    }
+}
+
+/// <summary>The drop area keeps to the nail's shape and length as the player changes them.</summary>
+[Collection(GameCollection.Name)]
+public class DropAreaShapeTests
+{
+    [Theory]
+    [InlineData(4, 2)] // stiletto, long
+    [InlineData(1, 0)] // round, short
+    [InlineData(-1, 0)] // a square picture twice the light's width, so the light must be stretched to cover it
+    public void A_new_nail_shape_gives_the_drop_area_that_outline_and_lays_its_light_over_the_whole_nail(int shape, int length)
+    {
+        using var b = new CloseUpBench();
+        var nailMask = b.Nail.Transform.Find("Mask")!.GetComponent<Platform.Rendering.SpriteMask>()!;
+        var sprite = GameHarness.Art.Sprite(shape < 0 ? Content.Art.Ui.UiArtNames.ItemFrame : Content.Art.Hand.HandArt.Mask(shape, length));
+        nailMask.Sprite = sprite;
+        b.DropArea.SetActive(true);
+        b.Frame();
+
+        Assert.Same(sprite, b.DropArea.GetComponent<Platform.Rendering.SpriteMask>()!.Sprite);
+        var outline = b.DropArea.GetComponent<Platform.Physics.PolygonCollider2D>()!;
+        var bounds = sprite.LocalBounds;
+        Assert.True(outline.Points.Length >= 6);
+        // The outline hugs the opaque part: its reach matches the picture's opaque rows and columns.
+        var opaque = Opaque(sprite);
+        Near(opaque.YMin, outline.Points.Min(p => p.Y));
+        Near(opaque.YMax, outline.Points.Max(p => p.Y));
+        Near(opaque.XMin, outline.Points.Min(p => p.X));
+        Near(opaque.XMax, outline.Points.Max(p => p.X));
+        // A point just beyond the tip is outside, the middle inside.
+        var world = b.DropArea.Transform;
+        Assert.True(outline.OverlapPoint(Flat(world.TransformPoint(new Vector3(opaque.Center, 0)))));
+        Assert.False(outline.OverlapPoint(Flat(world.TransformPoint(new Vector3(opaque.Center.X, opaque.YMax + 0.05f, 0)))));
+
+        var light = b.DropArea.GetComponentInChildren<Platform.Rendering.SpriteRenderer>()!;
+        var lit = light.WorldBounds;
+        var corners = new[] { new Vector3(bounds.XMin, bounds.YMin, 0), new Vector3(bounds.XMax, bounds.YMax, 0) }
+            .Select(c => world.TransformPoint(c)).ToArray();
+        Near(MathF.Min(corners[0].X, corners[1].X), lit.XMin);
+        Near(MathF.Max(corners[0].Y, corners[1].Y), lit.YMax);
+        Near(MathF.Max(corners[0].X, corners[1].X), lit.XMax);
+        Near(MathF.Min(corners[0].Y, corners[1].Y), lit.YMin);
+    }
+
+    private static void Near(float expected, float actual) =>
+        Assert.True(MathF.Abs(expected - actual) <= 0.012f, $"{actual} is more than a pixel from {expected}");
+
+    /// <summary>The picture's opaque part in its own units, from its pixels.</summary>
+    private static Platform.Mathematics.Rect Opaque(Platform.Rendering.Sprite sprite)
+    {
+        var tex = sprite.Texture;
+        int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1;
+        var px = tex.GetPixels32();
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = 0; x < tex.Width; x++)
+                if (px[y * tex.Width + x].A > 51)
+                {
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
+        float ppu = sprite.PixelsPerUnit;
+        var pivot = sprite.Pivot * new Vector2(tex.Width, tex.Height);
+        return new Platform.Mathematics.Rect((x0 - pivot.X) / ppu, (y0 + 0.5f - pivot.Y) / ppu, (x1 + 1 - x0) / ppu, (y1 - y0) / ppu);
     }
 }

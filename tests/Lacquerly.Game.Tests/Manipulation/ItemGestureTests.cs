@@ -61,6 +61,35 @@ public class ItemGestureTests
                     > second.GetComponent<Platform.Rendering.SpriteRenderer>()!.SortingOrder);
     }
 
+    // A tiny sticker still gets handles a finger can take, and a big one does not wear huge ones.
+    [Theory]
+    [InlineData(0.07f)]
+    [InlineData(0.19f)]
+    public void The_frame_goes_around_the_picture_and_its_handles_keep_one_size_outside_it(float scale)
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(Spot, scale);
+        var picture = item.GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+        var frame = item.frame.GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+        Assert.True(frame.XMin < picture.XMin && frame.XMax > picture.XMax && frame.YMin < picture.YMin && frame.YMax > picture.YMax);
+
+        var size = new ItemFrame().handleSize;
+        for (int i = 0; i < ItemTemplate.Anchors.Length; i++)
+        {
+            var handle = item.frame.Transform.GetChild(i);
+            var icon = handle.GetChild(0).GetComponent<Platform.Rendering.SpriteRenderer>()!.WorldBounds;
+            Assert.Equal(size, icon.Width, 2);
+            Assert.Equal(size, icon.Height, 2);
+            var at = Flat(handle.Position);
+            var a = ItemTemplate.Anchors[i];
+            // Each handle stands on its own side or corner, beyond the picture.
+            if (a.X > 0) Assert.True(at.X > picture.XMax);
+            if (a.X < 0) Assert.True(at.X < picture.XMin);
+            if (a.Y > 0) Assert.True(at.Y > picture.YMax);
+            if (a.Y < 0) Assert.True(at.Y < picture.YMin);
+        }
+    }
+
     // The handle sits up and to the right of the item; the item turns so that the handle stays towards the finger.
     [Theory]
     [InlineData(0f, -45f)]   // straight right
@@ -190,4 +219,66 @@ internal sealed class Vec2Tolerance(float tolerance) : IEqualityComparer<Vector2
     public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
 
     public int GetHashCode(Vector2 v) => 0;
+}
+
+/// <summary>Scrolling a list puts the selected item down; objects tagged "Grab" slide along their line under the fingers.</summary>
+[Collection(GameCollection.Name)]
+public class ListAndSliderInputTests
+{
+    [Fact]
+    public void Starting_to_drag_the_sticker_list_puts_the_selected_item_down()
+    {
+        using var b = new CloseUpBench();
+        var item = b.Place(new Vector2(0f, 0.25f));
+        b.Touch(0, Flat(item.Transform.Position));
+        b.Lift();
+        Assert.True(item.frame.ActiveSelf);
+        item.controll_Disabel_oneTime = true;
+
+        b.TouchScreen(0, b.OnList(200));
+        Assert.True(b.Engine.Events.IsPointerOverUi(b.OnList(200)));
+        for (int x = 220; x <= 320; x += 20) b.TouchScreen(0, b.OnList(x));
+        b.Lift();
+
+        Assert.False(item.frame.ActiveSelf);
+        Assert.False(item.controll_Disabel_oneTime);
+        Assert.False(item.drag_Selected.IsSelected || item.rotate_Selected.IsSelected || item.scale_Selected.IsSelected);
+        Assert.True(item.TouchCustom_ControllerRotate_Axis.roate_Axis);
+        Assert.False(item.SceneObject.IsDestroyed);
+    }
+
+    private static Platform.Scenes.SceneObject Slider(CloseUpBench b, string name, float x)
+    {
+        var o = b.Engine.CreateObject(name);
+        o.Tag = DragWithTouchUnity.GrabTag;
+        o.Transform.Position = new Vector3(x, DragWithTouchUnity.LineY, 0);
+        o.AddComponent<Platform.Physics.BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
+        return o;
+    }
+
+    [Fact]
+    public void Each_finger_slides_its_Grab_object_along_the_line_and_a_later_finger_keeps_its_own_when_an_earlier_one_lifts()
+    {
+        using var b = new CloseUpBench();
+        b.Engine.CreateObject("Sliders").AddComponent<DragWithTouchUnity>();
+        var left = Slider(b, "Left", -1.5f);
+        var right = Slider(b, "Right", 1.5f);
+        b.Frame();
+
+        // The finger's height does not matter: the line is queried at the finger's x.
+        b.Touch(0, new Vector2(-1.5f, 2f));
+        b.Touch(1, new Vector2(1.5f, -3f));
+        b.Touch(0, new Vector2(-1.3f, 2f));
+        b.Touch(1, new Vector2(1.35f, -3f)); // in steps smaller than the object's half width, as a finger moves
+        b.Touch(1, new Vector2(1.2f, -3f));
+        Assert.Equal(new Vector2(-1.3f, DragWithTouchUnity.LineY), Flat(left.Transform.Position), new Vec2Tolerance(1e-4f));
+        Assert.Equal(1.2f, right.Transform.Position.X, 4);
+
+        b.Lift(0); // the second finger becomes touch 0
+        b.Touch(1, new Vector2(1.0f, -3f));
+        b.Touch(1, new Vector2(0.85f, -3f));
+        Assert.Equal(0.85f, right.Transform.Position.X, 4);
+        Assert.Equal(-1.3f, left.Transform.Position.X, 4);
+        b.Lift();
+    }
 }

@@ -56,6 +56,25 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_lifting_finger_keeps_its_touch_index_in_the_frame_it_ends_and_later_touches_move_down_after()
+    {
+        var world = new CoreWorld();
+        var e = world.Engine;
+        e.Input.Next.Fingers[0] = new Vector2(10, 10);
+        e.Input.Next.Fingers[1] = new Vector2(50, 50);
+        e.Input.Next.Fingers[2] = new Vector2(90, 90);
+        world.Frames(2);
+
+        e.Input.Next.Fingers.Remove(1);
+        world.Frames(1);
+        Assert.Equal([0, 1, 2], e.Input.Touches.Select(t => t.FingerId));
+        Assert.Equal([TouchPhase.Stationary, TouchPhase.Ended, TouchPhase.Stationary], e.Input.Touches.Select(t => t.Phase));
+
+        world.Frames(1);
+        Assert.Equal([0, 2], e.Input.Touches.Select(t => t.FingerId));
+    }
+
+    [Fact]
     public void Keys_report_their_down_and_up_edges_once()
     {
         var world = new CoreWorld();

@@ -35,6 +35,9 @@ public static class ItemTemplate
     public const int FrameChild = 3;
     public const int TurnHandleChild = 0, DeleteButtonChild = 1, StretchXChild = 2, StretchYChild = 3, FlipChild = 4;
 
+    /// <summary>On a free item the delete button's place holds the uniform-scale handle.</summary>
+    public const int UniformScaleChild = 1;
+
     /// <summary>Where each handle sits on the frame (-1..1 of its half side; 1, 1 is the upper right corner).</summary>
     public static readonly ImmutableArray<Vector2> Anchors = [new(1, 1), new(-1, 1), new(1, 0), new(0, 1), new(-1, -1)];
 
@@ -45,10 +48,21 @@ public static class ItemTemplate
     /// The inactive template under <paramref name="parent"/>. Its picture is set at placement; its items are drawn
     /// on <paramref name="sortingLayer"/> and clipped to the nail by the container's mask.
     /// </summary>
-    public static SceneObject Build(SceneKit kit, SceneObject parent, int sortingLayer = 0)
+    public static SceneObject Build(SceneKit kit, SceneObject parent, int sortingLayer = 0) =>
+        Make(kit, parent, Name, sortingLayer, placed: true);
+
+    /// <summary>
+    /// A free item: the same picture, gestures and frame, edited by the stretch editor alone (it drives the three
+    /// flags), with a uniform-scale handle where a placed item has its delete button, and its frame and icons
+    /// shown again on every release.
+    /// </summary>
+    public static SceneObject FreeItem(SceneKit kit, SceneObject parent, string name, int sortingLayer = 0) =>
+        Make(kit, parent, name, sortingLayer, placed: false);
+
+    private static SceneObject Make(SceneKit kit, SceneObject parent, string name, int sortingLayer, bool placed)
     {
         var art = kit.Art;
-        var item = kit.Object(Name, parent);
+        var item = kit.Object(name, parent);
         item.SetActive(false);
         item.Tag = TouchCustom_Controller_Sprite.UntaggedTag;
 
@@ -80,26 +94,30 @@ public static class ItemTemplate
         layout.lineInset = ItemHandles.FrameLineInset / ItemHandles.FrameSize;
 
         var turn = Handle(kit, frame, "TurnHandle", UiArtNames.HandleRotate, sortingLayer);
-        var delete = Handle(kit, frame, "DeleteButton", UiArtNames.HandleDelete, sortingLayer);
+        var second = placed
+            ? Handle(kit, frame, "DeleteButton", UiArtNames.HandleDelete, sortingLayer)
+            : Handle(kit, frame, "UniformScale", UiArtNames.HandleStretchBoth, sortingLayer);
         var stretchX = Handle(kit, frame, "StretchX", UiArtNames.HandleStretchX, sortingLayer);
         var stretchY = Handle(kit, frame, "StretchY", UiArtNames.HandleStretchY, sortingLayer);
         var flip = Handle(kit, frame, "Flip", UiArtNames.HandleFlip, sortingLayer);
-        layout.handles = [turn.Transform, delete.Transform, stretchX.Transform, stretchY.Transform, flip.Transform];
+        layout.handles = [turn.Transform, second.Transform, stretchX.Transform, stretchY.Transform, flip.Transform];
         layout.anchors = [.. Anchors];
 
-        var controller = item.AddComponent<TouchCustom_Controller_Sprite>();
         var corner = turn.AddComponent<TouchCustom_ControllerRotate_Axis>();
-        corner.TouchCustom_Controller_Sprite = controller;
         var turning = turn.AddComponent<Rotation_WithMousePose>();
         turning.temp = item;
         turning.touchCustom_ControllerRotate_Axis = corner;
-        delete.AddComponent<Cross_Button>().TempObject = item;
-
-        controller.scale_Selected = scale;
-        controller.rotate_Selected = rotate;
-        controller.drag_Selected = drag;
-        controller.TouchCustom_ControllerRotate_Axis = corner;
-        controller.frame = frame;
+        if (placed)
+        {
+            var controller = item.AddComponent<TouchCustom_Controller_Sprite>();
+            corner.TouchCustom_Controller_Sprite = controller;
+            second.AddComponent<Cross_Button>().TempObject = item;
+            controller.scale_Selected = scale;
+            controller.rotate_Selected = rotate;
+            controller.drag_Selected = drag;
+            controller.TouchCustom_ControllerRotate_Axis = corner;
+            controller.frame = frame;
+        }
 
         var editor = item.AddComponent<TouchCustom_Controller>();
         editor.frame = frame;
@@ -111,7 +129,13 @@ public static class ItemTemplate
         editor.rotate_Selected = rotate;
         editor.drag_Selected = drag;
         editor.TouchCustom_ControllerRotate_Axis = corner;
-        editor.Is_Hand = false; // the item controller shows the frame on a press
+        editor.Is_Hand = !placed; // a placed item's controller shows the frame on a press
+        if (!placed)
+        {
+            var uniform = second.AddComponent<TouchCustom_ControllerBoth_Axis>();
+            uniform.touchCustom_Controller = editor;
+            uniform.Edit_Object = item;
+        }
 
         var widen = stretchX.AddComponent<TouchCustom_ControllerX_Axis>();
         widen.touchCustom_Controller = editor;
@@ -124,6 +148,7 @@ public static class ItemTemplate
         mirror.frame = frame;
 
         frame.SetActive(false);
+        if (!placed) item.SetActive(true);
         return item;
     }
 

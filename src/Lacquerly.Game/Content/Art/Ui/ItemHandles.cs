@@ -76,9 +76,12 @@ public static class ItemHandles
         c.DrawPath(thick, white);
     });
 
-    public static ArtImage StretchX() => Handle(UiArtNames.HandleStretchX, c => DoubleArrow(c, horizontal: true));
+    public static ArtImage StretchX() => Handle(UiArtNames.HandleStretchX, c => DoubleArrow(c, 0f));
 
-    public static ArtImage StretchY() => Handle(UiArtNames.HandleStretchY, c => DoubleArrow(c, horizontal: false));
+    public static ArtImage StretchY() => Handle(UiArtNames.HandleStretchY, c => DoubleArrow(c, 90f));
+
+    /// <summary>The uniform-scale handle: the double arrow along the diagonal, in the frame's own pink.</summary>
+    public static ArtImage StretchBoth() => Handle(UiArtNames.HandleStretchBoth, c => DoubleArrow(c, -45f, UiColors.HotPink));
 
     public static ArtImage Flip() => Handle(UiArtNames.HandleFlip, c =>
     {
@@ -108,19 +111,19 @@ public static class ItemHandles
     public const int DropAreaWidth = 128, DropAreaHeight = 192;
 
     /// <summary>
-    /// The hint that lights a close-up nail while an item is held over it: a pale pink lacquer sheen, deeper
-    /// towards the sides, with soft diagonal glints and a few twinkles. The nail's own outline cuts it, so any
+    /// The hint that lights a close-up nail while an item is held over it: a faint lacquer sheen that leaves the
+    /// nail's own colour readable, a pink rim towards the sides, soft diagonal glints and a few twinkles. The nail's own outline cuts it, so any
     /// shape and length gets it edge to edge.
     /// </summary>
     public static ArtImage DropArea() => ArtImage.Draw(UiArtNames.DropArea, DropAreaWidth, DropAreaHeight, c =>
     {
         var all = new SKRect(0, 0, DropAreaWidth, DropAreaHeight);
-        using (var wash = UiPaint.Fill(UiPaint.Vertical(all, UiColors.WithAlpha(SKColors.White, 0.34f),
-                   UiColors.WithAlpha(UiColors.Blush, 0.30f), UiColors.WithAlpha(UiColors.Pink, 0.34f))))
+        using (var wash = UiPaint.Fill(UiPaint.Vertical(all, UiColors.WithAlpha(SKColors.White, 0.16f),
+                   UiColors.WithAlpha(UiColors.Blush, 0.10f), UiColors.WithAlpha(UiColors.Pink, 0.18f))))
             c.DrawRect(all, wash);
         // Deeper at the sides and the tip, so the outline the nail cuts reads as a rim.
         using (var rim = UiPaint.Fill(SKShader.CreateRadialGradient(new SKPoint(DropAreaWidth / 2f, DropAreaHeight * 0.45f),
-                   DropAreaHeight * 0.62f, [SKColors.Transparent, SKColors.Transparent, UiColors.WithAlpha(UiColors.HotPink, 0.55f)],
+                   DropAreaHeight * 0.62f, [SKColors.Transparent, SKColors.Transparent, UiColors.WithAlpha(UiColors.HotPink, 0.5f)],
                    [0f, 0.55f, 1f], SKShaderTileMode.Clamp)))
         {
             c.Save();
@@ -128,7 +131,7 @@ public static class ItemHandles
             c.DrawRect(new SKRect(-DropAreaWidth, 0, DropAreaWidth * 2, DropAreaHeight), rim);
             c.Restore();
         }
-        UiPaint.DiagonalStripes(c, all, 46f, 9f, UiColors.WithAlpha(SKColors.White, 0.22f));
+        UiPaint.DiagonalStripes(c, all, 46f, 9f, UiColors.WithAlpha(SKColors.White, 0.2f));
         UiPaint.Sparkle(c, 40, 150, 9, SKColors.White, 0.7f);
         UiPaint.Sparkle(c, 92, 60, 7, SKColors.White, 0.6f);
         UiPaint.Sparkle(c, 78, 120, 4, SKColors.White, 0.5f);
@@ -145,10 +148,10 @@ public static class ItemHandles
         glyph(c);
     });
 
-    private static void DoubleArrow(SKCanvas c, bool horizontal)
+    private static void DoubleArrow(SKCanvas c, float degrees, SKColor? colour = null)
     {
-        if (!horizontal)
-            c.RotateDegrees(90, 48, 46);
+        if (degrees != 0f)
+            c.RotateDegrees(degrees, 48, 46);
         using var shaft = Line(new SKPoint(30, 46), new SKPoint(66, 46));
         using var thick = Thick(shaft, 8);
         using var heads = new SKPath();
@@ -162,6 +165,6 @@ public static class ItemHandles
         heads.Close();
         using var roundHeads = CornersRounded(heads, 3);
         using var glyph = Union(thick, roundHeads);
-        Glyph(c, glyph, UiColors.LilacDeep, 2.5f, 0.6f, false);
+        Glyph(c, glyph, colour ?? UiColors.LilacDeep, 2.5f, 0.6f, false);
     }
 }

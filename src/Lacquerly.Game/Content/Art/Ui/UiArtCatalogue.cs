@@ -106,6 +106,7 @@ public static class UiArtCatalogue
             (UiArtNames.HandleDelete, ItemHandles.Delete),
             (UiArtNames.HandleStretchX, ItemHandles.StretchX),
             (UiArtNames.HandleStretchY, ItemHandles.StretchY),
+            (UiArtNames.HandleStretchBoth, ItemHandles.StretchBoth),
             (UiArtNames.HandleFlip, ItemHandles.Flip),
             (UiArtNames.DropArea, ItemHandles.DropArea),
 

@@ -91,6 +91,7 @@ public static class UiArtNames
     public const string HandleDelete = "handle_delete";
     public const string HandleStretchX = "handle_stretch_x";
     public const string HandleStretchY = "handle_stretch_y";
+    public const string HandleStretchBoth = "handle_stretch_both";
     public const string HandleFlip = "handle_flip";
     public const string DropArea = "drop_area";
 
