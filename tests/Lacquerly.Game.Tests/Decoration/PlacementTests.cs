@@ -281,3 +281,52 @@ public class PlacementTests
                 .GetComponent<Platform.Physics.PolygonCollider2D>()!.Enabled);
     }
 }
+
+/// <summary>The placed item under a finger in the real close-up: it follows the finger and stays on the nail.</summary>
+[Collection(GameCollection.Name)]
+public class PlacedItemTouchTests
+{
+    [Fact]
+    public void Pressing_an_item_selects_it_and_dragging_moves_it_by_the_fingers_path_on_the_nail()
+    {
+        using var s = new CloseUpSession();
+        s.Open(2);
+        s.Tool(2);
+        s.Place(10);
+        s.Place(20);
+        var first = s.LiveItems(2)[0];
+        // Apart from each other, so the press lands on the first alone.
+        first.Transform.LocalPosition = new Vector3(0.2f, 0.5f, 0);
+        s.LiveItems(2)[1].Transform.LocalPosition = new Vector3(-0.3f, -0.8f, 0);
+        s.Game.Frame();
+        var cam = Camera.Main(s.Game.Engine)!;
+        var start = first.Transform.Position;
+        var from = cam.WorldToScreenPoint(start);
+        var to = from + new Vector2(0, -20);
+        var next = s.Game.Engine.Input.Next;
+        for (int i = 0; i <= 6; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 6f);
+            next.Fingers[0] = p;
+            next.MousePosition = p;
+            next.MouseButtons[0] = true;
+            s.Game.Frame();
+            if (i == 0)
+            {
+                Assert.Same(first, s.Registry.temp_Object);
+                Assert.Equal("controll", first.Tag);
+                Assert.Equal("Untagged", s.LiveItems(2)[1].Tag);
+            }
+        }
+        next.Fingers.Remove(0);
+        next.MouseButtons[0] = false;
+        s.Game.Frames(2);
+
+        Assert.False(first.IsDestroyed);
+        var moved = cam.WorldToScreenPoint(first.Transform.Position) - from;
+        Assert.Equal(0f, moved.X, 1);
+        Assert.Equal(-20f, moved.Y, 1);
+        Assert.Equal(2, s.LiveItems(2).Count);
+        Assert.True(first.GetComponent<SpriteRenderer>()!.SortingOrder > s.LiveItems(2)[1].GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+}
