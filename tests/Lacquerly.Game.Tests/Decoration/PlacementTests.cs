@@ -330,3 +330,25 @@ public class PlacedItemTouchTests
         Assert.True(first.GetComponent<SpriteRenderer>()!.SortingOrder > s.LiveItems(2)[1].GetComponent<SpriteRenderer>()!.SortingOrder);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class CloseUpBackKeyTests
+{
+    [Fact]
+    public void The_back_key_in_the_close_up_returns_to_the_hand_with_the_fingers_snapshot()
+    {
+        using var s = new CloseUpSession();
+        s.Open(4);
+        s.Tool(2);
+        s.Place(12);
+        s.Game.PressKey(Platform.Input.Key.Escape);
+        Assert.True(s.Fingers.main_Hand.ActiveSelf);
+        Assert.False(s.Fingers.active_Finger[4].ActiveSelf);
+        Assert.Equal(1, s.Snapshots(4).Transform.ChildCount);
+        // On the hand the key is not the close-up's: nothing more happens.
+        s.Game.Run(1f);
+        s.Game.PressKey(Platform.Input.Key.Escape);
+        Assert.Equal(1, s.Snapshots(4).Transform.ChildCount);
+        Assert.All(s.Fingers.tap_Button, b => Assert.True(b.Enabled));
+    }
+}

@@ -234,6 +234,7 @@ public static partial class DesignPanel
             .Child("Icon").Size(42, 42).Picture(UiNames.IconTrash, keepSize: true).NotHit();
         top.Child("Title").At(30, 0).Size(200, 50).Text("Decorate", 26, Palette.Plum, bold: true);
         fingers.Top_Bar = top.Object;
+        top.Add<CloseUpBackKey>().fingers = fingers;
         fingers.paint_toast = b.Paint.brushabtest;
         top.Active(false);
 
