@@ -83,6 +83,24 @@ public class FingerRecordTests
     }
 
     [Fact]
+    public void Choosing_an_empty_finger_starts_the_design_steps_over_and_a_decorated_one_keeps_them()
+    {
+        using var s = new CloseUpSession();
+        s.Open(0);
+        s.Tool(2);
+        s.Place(3);
+        s.Back();
+
+        s.Design.Store.SetInt(PrefKeys.UtilizeValue, 4);
+        s.Open(0);
+        Assert.Equal(4, s.Design.Store.GetInt(PrefKeys.UtilizeValue));
+        s.Back();
+
+        s.Open(1);
+        Assert.Equal(0, s.Design.Store.GetInt(PrefKeys.UtilizeValue));
+    }
+
+    [Fact]
     public void Going_back_leaves_a_still_snapshot_on_the_hand_with_the_pattern_beneath_the_items()
     {
         using var s = new CloseUpSession();
