@@ -141,7 +141,8 @@ public sealed partial class Add_FingerData : Component
 
     private void OrderInBand(SceneObject pattern, SceneObject[] items)
     {
-        int band = Back_Parent.GetComponent<SpriteMask>()?.BackSortingOrder ?? 0;
+        // The holder's mask starts just above the nail's depth layer, so the nail's band lies that far below it.
+        int band = (Back_Parent.GetComponent<SpriteMask>()?.BackSortingOrder ?? NailLayers.Depth) - NailLayers.Depth;
         int top = band + NailLayers.HandBand - 1;
         foreach (var r in pattern.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
         {

@@ -120,6 +120,11 @@ public class FingerRecordTests
         Assert.Same(s.Fingers.pattern_Sprite[1], pattern.Sprite);
         var pictures = snapshot.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(r => r.SceneObject.ActiveInHierarchy).ToArray();
         Assert.All(pictures.Where(r => r != pattern), r => Assert.True(r.SortingOrder > pattern.SortingOrder));
+        // As in the close-up: the pattern under the nail's glow and depth, the items over them.
+        var depth = s.Design.Hand.CircleDepth_Hand[1];
+        var glow = s.Design.Hand.Glow[1].GetComponent<SpriteRenderer>()!;
+        Assert.True(pattern.SortingOrder < glow.SortingOrder && glow.SortingOrder < depth.SortingOrder);
+        Assert.All(pictures.Where(r => r != pattern), r => Assert.True(r.SortingOrder > depth.SortingOrder));
         Assert.Same(s.Fingers.sticker_Sprite[3], snapshot.GetChild(1).GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Same(s.Fingers.sticker_Sprite[75], snapshot.GetChild(2).GetComponent<SpriteRenderer>()!.Sprite);
         // Nothing in it can be touched or moved; its mask is off (the hand's nail cuts it).
