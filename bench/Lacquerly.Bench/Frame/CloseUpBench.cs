@@ -65,23 +65,13 @@ public static class CloseUpBench
             var renderer = new DrawListRenderer(gpu, log);
             var snapshot = Bare.Capture(engine.BuildDrawList(), log);
             engine.EndFrame();
-            if (args.Contains("--parts"))
-            {
-                // Pictures that change between frames are uploaded again: name them.
-                engine.Step(Dt);
-                var a = engine.BuildDrawList().Commands.Where(c => c.Texture is not null).Select(c => (c.Texture!.Id, c.Texture.Name, c.Texture.UploadDirty.IsEmpty)).ToList();
-                engine.EndFrame();
-                var changing = a.Where(t => !t.IsEmpty).Select(t => t.Name).Distinct().ToArray();
-                Console.WriteLine($"pictures changed since the last upload: {string.Join(", ", changing)}");
-            }
-
             var bare = snapshot.Run(frames);
             if (args.Contains("--parts")) Console.WriteLine($"bare Raylib loop with the engine's clip rectangles: {snapshot.Run(frames, clips: true):F3} ms/frame");
-            long uploadedBefore = gpu.Textures.UploadedPixels;
+            // The first engine run also uploads every picture once; the second is the steady state.
             var whole = RunEngine(engine, gpu, renderer, frames);
-            Console.WriteLine($"pixels uploaded during an engine run: {gpu.Textures.UploadedPixels - uploadedBefore}");
             bare = Math.Min(bare, snapshot.Run(frames));
             whole = Math.Min(whole, RunEngine(engine, gpu, renderer, frames));
+            int maskSets = renderer.LastMaskSetCount;
             double unmasked = 0;
             if (args.Contains("--parts"))
             {
@@ -94,7 +84,7 @@ public static class CloseUpBench
             snapshot.Dispose();
 
             Console.WriteLine($"frames per run: {frames}, window {Width}x{Height}, renderer: {Rlgl.GetVersion()}");
-            Console.WriteLine($"draw commands: {snapshot.Commands} ({snapshot.Texts} labels), mask sets drawn by the engine: {renderer.LastMaskSetCount}");
+            Console.WriteLine($"draw commands: {snapshot.Commands} ({snapshot.Texts} labels), mask sets drawn by the engine: {maskSets}");
             Console.WriteLine($"bare Raylib loop     : {bare:F3} ms/frame");
             Console.WriteLine($"engine whole frame   : {whole:F3} ms/frame (of which engine step {_parts.Step:F3} ms, draw-list build {_parts.Build:F3} ms)");
             Console.WriteLine($"ratio engine / bare  : {whole / bare:F2}");
