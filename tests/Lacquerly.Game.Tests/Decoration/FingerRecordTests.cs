@@ -315,3 +315,58 @@ public class FingerRecordTests
         Assert.All(items, o => Assert.DoesNotContain(o, s.Fingers.save_Object));
     }
 }
+
+/// <summary>The hand model's clearing and shape changes reach the close-up fingers' items and snapshots.</summary>
+[Collection(GameCollection.Name)]
+public class HandReachesDecorationTests
+{
+    [Fact]
+    public void A_new_look_that_loses_the_decorations_takes_every_item_and_snapshot_of_every_finger()
+    {
+        using var s = new CloseUpSession();
+        foreach (int f in new[] { 0, 3 })
+        {
+            s.Open(f);
+            s.Tool(2);
+            s.Place(f + 1);
+            s.Place(72);
+            s.Back();
+        }
+        s.Open(1);
+        s.Tool(2);
+        s.Place(9);
+        s.Back();
+        Assert.Equal(5, s.Registry.addingItem.Count);
+
+        s.Design.Tool("LooksTab");
+        s.Tap(Hand.DesignSession.SubGrids + "/LooksGrid/Looks/Content/Look_PolkaDots");
+        s.Tap(CloseUpSession.Panel + "/LoseDecorations/Card/Yes");
+        s.Game.Frame();
+
+        for (int f = 0; f < 5; f++)
+        {
+            Assert.Empty(s.LiveItems(f));
+            Assert.Equal(0, s.Snapshots(f).Transform.ChildCount);
+            Assert.Empty(s.Record(f).addItem);
+        }
+        Assert.Empty(s.Registry.addingItem);
+        Assert.Empty(s.Fingers.save_Object);
+        Assert.DoesNotContain(s.Game.Engine.AllObjects(), o => o.Tag == "controll" && !o.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_new_nail_shape_reaches_the_close_up_nail_its_item_container_and_its_drop_area()
+    {
+        using var s = new CloseUpSession();
+        s.Design.Tool("ShapeTab");
+        s.Tap(Hand.DesignSession.SubGrids + "/ShapeGrid/Shapes/Content/" + s.Design.Hand.Nail_RedLine[3].Parent!.Name);
+        s.Open(2);
+        s.Tool(2);
+        var shape = s.Design.Hand.finger_Mask[2].Sprite;
+        Assert.Equal(Content.Art.Hand.HandArt.Mask(3, s.Design.Hand.Scale_Index), shape!.Name);
+        Assert.Same(shape, s.Container(2).GetComponent<SpriteMask>()!.Sprite);
+        var nail = s.Fingers.NailOf(2);
+        Assert.Same(shape, nail.Transform.Find("Mask")!.GetComponent<SpriteMask>()!.Sprite);
+        Assert.Same(shape, s.Fingers.DropAreaOf(2).GetComponent<SpriteMask>()!.Sprite);
+    }
+}

@@ -197,6 +197,7 @@ public static partial class DesignPanel
         var surfaces = new List<Drawable>();
         var effects = new List<ParticleSystem>();
         var patterns = new SceneObject[fingers];
+        var itemMasks = new SpriteMask[fingers];
         var brush = art.Sprite(HandArt.Brush(Brushes.DefaultIndex));
 
         for (int f = 0; f < fingers; f++)
@@ -242,7 +243,10 @@ public static partial class DesignPanel
             itemMask.IsCustomRangeActive = true;
             itemMask.BackSortingOrder = NailLayers.FirstItemOrder - 1;
             itemMask.FrontSortingOrder = int.MaxValue / 2;
-            items.AddComponent<Manipulation.FollowNailMask>().source = masks[f];
+            // The container's mask is the close-up's nail mask the hand model swaps by shape and length, and whose
+            // children it clears; the nail's own layers and the drop area follow it.
+            masks[f].SceneObject.AddComponent<Manipulation.FollowNailMask>().source = itemMask;
+            itemMasks[f] = itemMask;
 
             var record = root.AddComponent<Add_FingerData>();
             record.Back_Parent = snapshots[f];
@@ -274,7 +278,8 @@ public static partial class DesignPanel
 
         var hand = b.Hand;
         hand.singlefinger_Sprite = singles;
-        hand.finger_Mask = masks;
+        hand.finger_Mask = itemMasks;
+        hand.backParent = snapshots;
         hand.CircleDepth_SingleFinger = depths;
         b.Fingers.glow = glows;
         b.Fingers.pattern_Controller = patterns;
