@@ -352,3 +352,21 @@ public class CloseUpBackKeyTests
         Assert.All(s.Fingers.tap_Button, b => Assert.True(b.Enabled));
     }
 }
+
+[Collection(GameCollection.Name)]
+public class PaintHintTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void The_brush_badge_shows_only_while_the_colour_panel_is_open(int panel, bool shown)
+    {
+        using var s = new CloseUpSession();
+        s.Open(0);
+        s.Tool(panel);
+        Assert.Equal(shown, s.Fingers.paint_toast.GetComponent<Platform.Ui.Image>()!.Enabled);
+        Assert.Equal(shown, s.Fingers.paint_toast.ActiveInHierarchy && s.Fingers.paint_toast.GetComponent<Platform.Ui.Image>()!.Enabled);
+    }
+}

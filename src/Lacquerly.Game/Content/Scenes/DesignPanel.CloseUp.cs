@@ -235,7 +235,10 @@ public static partial class DesignPanel
         top.Child("Title").At(30, 0).Size(200, 50).Text("Decorate", 26, Palette.Plum, bold: true);
         fingers.Top_Bar = top.Object;
         top.Add<CloseUpBackKey>().fingers = fingers;
-        fingers.paint_toast = b.Paint.brushabtest;
+        // A small brush badge under the bar: its picture shows while the colour panel has the nail painting.
+        var toast = top.Child("PaintToast").Anchor(1, 0).At(-54, -36).Size(50, 50).Picture(UiNames.IconBrush, keepSize: true).NotHit();
+        toast.Image!.Enabled = false;
+        fingers.paint_toast = toast.Object;
         top.Active(false);
 
         // The heart belongs to both views: it moves from the hand's bar onto the design panel, over either bar.
