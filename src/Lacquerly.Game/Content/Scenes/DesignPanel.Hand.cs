@@ -78,6 +78,7 @@ public static partial class DesignPanel
         var handDepths = new SpriteRenderer[fingers];
         var snapshots = new SceneObject[fingers];
         var taps = new FingerHit_Controller[fingers];
+        var ticks = new SceneObject[fingers];
         for (int f = 0; f < fingers; f++)
         {
             var place = HandLayout.Nail(f);
@@ -105,6 +106,14 @@ public static partial class DesignPanel
             hit.Hand_Mask = snapshots[f];
             var target = tap.AddComponent<PasteAllFingerDeco_Controller>();
             target.FingerHit_Controller = hit;
+            // The paste target's tick over the nail, shown while a paste onto this finger is chosen.
+            var tick = kit.Object("Tick", nailRoot).AddComponent<SpriteRenderer>();
+            tick.Sprite = art.Sprite(UiNames.IconCheck);
+            tick.SortingLayer = NailLayers.EffectsLayer;
+            tick.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            tick.SceneObject.SetActive(false);
+            target.tick = tick.SceneObject;
+            ticks[f] = tick.SceneObject;
             hit.PasteAllFingerDeco_Controller = target;
             taps[f] = hit;
         }
@@ -117,6 +126,7 @@ public static partial class DesignPanel
         hand.CircleDepth_Hand = handDepths;
         b.Paint.Finger_Color = nails;
         b.Fingers.FingerHit_Controller = taps;
+        b.Fingers.finger_Tick = ticks;
         b.Fingers.tap_Button = [.. taps.Select(t => t.boxCollider2D)];
         b.Fingers.PasteAllFingerDeco_Controller = [.. taps.Select(t => t.PasteAllFingerDeco_Controller)];
         b.Fingers.main_Hand = handObject;
