@@ -120,6 +120,9 @@ public sealed partial class FingerMain_Controller
         Handsub_Grid?.SetActive(false);
         HandMain_Grid?.SetActive(true);
 
+        // The heart named a choice of the close-up; on the hand it waits for the hand's next choice, as on the way in.
+        drawingSettings.favouritebuttn?.SetActive(false);
+
         Schedule(nameof(CheckTapButtonEnabled), hand_Time);
         DisableFurtherColor();
     }

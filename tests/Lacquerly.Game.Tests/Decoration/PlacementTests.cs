@@ -47,7 +47,11 @@ public class PlacementTests
         using var s = new CloseUpSession();
         s.Open(finger);
         Assert.Equal(finger, s.Fingers.Tempfingerid);
+        s.Tool(2);
+        s.Place(finger);
+        Assert.True(s.Design.Paint.favouritebuttn.ActiveSelf);
         s.Back();
+        Assert.False(s.Design.Paint.favouritebuttn.ActiveSelf);
         Assert.True(s.Fingers.main_Hand.ActiveSelf);
         Assert.False(s.Fingers.active_Finger[finger].ActiveSelf);
         Assert.All(s.Fingers.tap_Button, b => Assert.True(b.Enabled));
