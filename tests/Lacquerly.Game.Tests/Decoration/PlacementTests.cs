@@ -374,3 +374,22 @@ public class PaintHintTests
         Assert.Equal(shown, s.Fingers.paint_toast.ActiveInHierarchy && s.Fingers.paint_toast.GetComponent<Platform.Ui.Image>()!.Enabled);
     }
 }
+
+[Collection(GameCollection.Name)]
+public class FirstToolTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the hand's colour tools were open when the finger was touched
+    public void A_close_up_opens_with_the_colour_tool_ready_to_paint_its_nail(bool colourOnHand)
+    {
+        using var s = new CloseUpSession();
+        if (colourOnHand) s.Design.Tool("ColourTab");
+        s.Open(3);
+        Assert.Equal(0, s.Fingers.temp_Value);
+        Assert.True(s.Fingers.sub_Grid[0].ActiveInHierarchy);
+        Assert.True(s.Design.Palette.All_Color_Grid[s.Design.Palette.tempcolorGrid].ActiveInHierarchy);
+        Assert.True(s.Fingers.PaintColliderOf(3).Enabled);
+        for (int p = 1; p < s.Fingers.sub_Grid.Length; p++) Assert.False(s.Fingers.sub_Grid[p].ActiveSelf);
+    }
+}

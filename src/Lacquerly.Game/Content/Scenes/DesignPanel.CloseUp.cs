@@ -57,6 +57,9 @@ public static partial class DesignPanel
             tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 4).Size(96, 28).Text(label, 19, Palette.Plum, bold: true);
         }
         fingers.Handsub_Grid = bar.Object;
+        var first = bar.Add<FirstToolOnOpen>();
+        first.fingers = fingers;
+        first.panel = ColourPanelIndex;
         fingers.HandMain_Grid = design.Object.Transform.Find("ToolBar")!.SceneObject;
         bar.Active(false);
 
