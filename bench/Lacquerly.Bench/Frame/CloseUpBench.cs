@@ -72,10 +72,16 @@ public static class CloseUpBench
             bare = Math.Min(bare, snapshot.Run(frames));
             whole = Math.Min(whole, RunEngine(engine, gpu, renderer, frames));
             int maskSets = renderer.LastMaskSetCount;
-            double unmasked = 0;
+            double unmasked = 0, itemsUnmasked = 0;
             if (args.Contains("--parts"))
             {
                 // What the sprite masks cost: the same frames with every mask switched off.
+                // And with the masks on but the items drawn unmasked: the cost of masking many small pictures.
+                var items = fingers.ContainerOf(fingers.Tempfingerid).GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+                    .Where(r => r.MaskInteraction != SpriteMaskInteraction.None).ToArray();
+                foreach (var r in items) r.MaskInteraction = SpriteMaskInteraction.None;
+                itemsUnmasked = RunEngine(engine, gpu, renderer, frames);
+                foreach (var r in items) r.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
                 var masks = engine.FindObjectsOfType<SpriteMask>();
                 foreach (var m in masks) m.Enabled = false;
                 unmasked = RunEngine(engine, gpu, renderer, frames);
@@ -88,6 +94,7 @@ public static class CloseUpBench
             Console.WriteLine($"bare Raylib loop     : {bare:F3} ms/frame");
             Console.WriteLine($"engine whole frame   : {whole:F3} ms/frame (of which engine step {_parts.Step:F3} ms, draw-list build {_parts.Build:F3} ms)");
             Console.WriteLine($"ratio engine / bare  : {whole / bare:F2}");
+            if (itemsUnmasked > 0) Console.WriteLine($"engine with the items unmasked: {itemsUnmasked:F3} ms/frame (ratio {itemsUnmasked / bare:F2})");
             if (unmasked > 0) Console.WriteLine($"engine with every sprite mask off: {unmasked:F3} ms/frame (ratio {unmasked / bare:F2})");
         }
         finally

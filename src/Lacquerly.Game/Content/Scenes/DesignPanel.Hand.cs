@@ -243,7 +243,15 @@ public static partial class DesignPanel
             depths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(HandArt.DepthFinger(0)), band + NailLayers.Depth, masked: false);
             masks[f] = Mask(kit, nailRoot, startMask, band);
             // Child 0 of the nail: its drop area, shaped like the nail; an item dragged out of it and let go is deleted.
-            ItemTemplate.DropArea(kit, nailRoot, masks[f], b.Registry, band + NailLayers.Depth + 1);
+            var dropArea = ItemTemplate.DropArea(kit, nailRoot, masks[f], b.Registry, band + NailLayers.Depth + 1);
+            // One close-up shows at a time, and its nail mask, item mask and drop-area mask have the one outline: each
+            // covers every order from the items' up, so everything masked in the close-up shares one mask set, which
+            // the renderer draws once a frame instead of once per set.
+            foreach (var m in new[] { masks[f], dropArea.GetComponent<SpriteMask>()! })
+            {
+                m.BackSortingOrder = NailLayers.FirstItemOrder - 1;
+                m.FrontSortingOrder = int.MaxValue / 2;
+            }
 
             // Child 1 of the finger: the item container, where the nail is, cutting its items to the nail's outline.
             var items = kit.Object("Items", root);
