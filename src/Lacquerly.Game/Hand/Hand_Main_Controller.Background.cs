@@ -49,7 +49,8 @@ public sealed partial class Hand_Main_Controller
 
     /// <summary>
     /// Strips every decoration (items, patterns, nail paint) and goes back to the whole hand. What the hand itself
-    /// is stays: skin tone, nail shape and length, glow and background.
+    /// is stays: skin tone, nail shape and length, glow and background. The hand view's bars and backdrop come
+    /// back; the close-up's tab strip stays away, as it would open the close-up's colour tool over the hand.
     /// </summary>
     public void OnCheckDeleteAllItem()
     {
@@ -59,7 +60,7 @@ public sealed partial class Hand_Main_Controller
         fingers.MainHand_TopBar?.SetActive(true);
         fingers.HandMain_Grid?.SetActive(true);
         fingers.complete_Handbg?.SetActive(true);
-        fingers.Handsub_Grid?.SetActive(true);
+        fingers.Handsub_Grid?.SetActive(false);
         fingers.pattern_Done = false;
         hand?.SetActive(true);
         for (int f = 0; f < fingers.active_Finger.Length; f++)

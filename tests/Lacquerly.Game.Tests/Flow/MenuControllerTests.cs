@@ -202,7 +202,7 @@ public class MenuControllerTests
         Assert.True(game.Find(Panel + "/NoFavourites").ActiveSelf);
         Assert.Equal(1, game.Store.GetInt(PrefKeys.NotFavourite));
         game.Run(0.3f);
-        Assert.All(game.The<Decoration.FingerMain_Controller>().FingerHit_Controller, h => Assert.False(h.boxCollider2D.Enabled));
+        Assert.All(game.The<Lacquerly.Game.Decoration.FingerMain_Controller>().FingerHit_Controller, h => Assert.False(h.boxCollider2D.Enabled));
     }
 
     [Fact]

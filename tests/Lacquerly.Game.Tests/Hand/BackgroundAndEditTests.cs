@@ -66,7 +66,7 @@ public class BackgroundAndEditTests
         Assert.True(s.Paint.favouritebuttn.ActiveSelf);
 
         // The heart keeps the choice among the favourites, under the button's name.
-        s.Tap(Panel + "/TopBar/Favourite");
+        s.Tap(Panel + "/Favourite");
         Assert.Equal(1, s.Store.GetInt(BackgroundButton(index)));
     }
 
@@ -194,7 +194,9 @@ public class BackgroundAndEditTests
         Assert.False(fingers.pattern_Done);
         Assert.True(fingers.MainHand_TopBar.ActiveSelf);
         Assert.True(fingers.HandMain_Grid.ActiveSelf);
-        Assert.True(fingers.Handsub_Grid.ActiveSelf);
+        // The close-up's tab strip and its colour tool stay away from the whole hand.
+        Assert.False(fingers.Handsub_Grid.ActiveSelf);
+        Assert.False(fingers.fingersub_Grid.ActiveInHierarchy);
         Assert.True(fingers.complete_Handbg.ActiveInHierarchy);
         Assert.True(hand.hand.ActiveInHierarchy);
 

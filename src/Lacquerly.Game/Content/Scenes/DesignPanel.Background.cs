@@ -19,7 +19,7 @@ public static partial class DesignPanel
 
     /// <summary>
     /// The background tab and its row of pictures, the picture behind the hand, the edit panel with delete-all,
-    /// and the links between the hand view's bars and the decoration controller.
+    /// and the hand view's backdrop as the decoration controller knows it.
     /// </summary>
     private static void BuildBackgrounds(Build b)
     {
@@ -66,25 +66,9 @@ public static partial class DesignPanel
 
         BuildEditDesign(b);
 
-        // The hand view's bars and backdrop, and the hand's rest pose, as the decoration controller knows them.
-        fingers.MainHand_TopBar = Node(b, "TopBar").Object;
-        fingers.HandMain_Grid = Node(b, "ToolBar").Object;
-        fingers.Handsub_Grid = grids.Object;
+        // The hand view's backdrop, which the close-up hides while it is open; the bars, the hand's rest pose and
+        // the finger records are the decoration's own (DesignPanel.Hand.cs, DesignPanel.CloseUp.cs).
         fingers.complete_Handbg = b.World.Transform.Find("Backdrop")!.SceneObject;
-        fingers.main_Hand = hand.hand;
-        fingers.current_Position = hand.hand.Transform.LocalPosition;
-        fingers.current_Scale = hand.hand.Transform.LocalScale;
-
-        // Each finger's record: the holder on the hand's nail and the item container of its close-up.
-        var nails = hand.hand.Transform;
-        for (int f = 0; f < fingers.active_Finger.Length; f++)
-        {
-            var record = fingers.active_Finger[f].GetComponent<Add_FingerData>()!;
-            record.Back_Parent = kit.Object("Decoration", nails.Find($"Nail{f}")!.SceneObject);
-            record.Current_Parent = kit.Object("Items", fingers.active_Finger[f].Transform.Find("Nail")!.SceneObject);
-            record.Already_Controller = hand.already_Controller;
-            record.FingerMain_Controller = fingers;
-        }
     }
 
     /// <summary>The edit panel: start the decoration again on the same hand, or carry on.</summary>

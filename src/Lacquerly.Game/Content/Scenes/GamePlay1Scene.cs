@@ -25,7 +25,7 @@ public static class GamePlay1Scene
 
         var menuController = menu.Add<Menu_Controller>();
         MenuPanel.Build(kit, menu, menuController);
-        BuildDesign(kit, design, menu, switcher, menuController);
+        BuildDesign(kit, camera, design, menu, switcher, menuController);
         design.Active(false);
         AddScreenShapes(kit, camera, canvas);
     }
@@ -46,12 +46,12 @@ public static class GamePlay1Scene
         shapes.Is_Bg = shapes.bg is not null;
     }
 
-    private static void BuildDesign(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
+    private static void BuildDesign(SceneKit kit, Platform.Rendering.Camera camera, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
         var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture(UiNames.TopbarBg).Size(540, 110);
         top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
-        DesignPanel.BuildContent(kit, design, menu, switcher, menuController);
+        DesignPanel.BuildContent(kit, camera, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
         top.Child("Title").At(10, 0).Size(200, 50).Text("Design studio", 24, Palette.Plum, bold: true);
     }
