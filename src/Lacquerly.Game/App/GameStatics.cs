@@ -33,6 +33,7 @@ public static class GameStatics
         GamePlay_AbTesting2.instance = null;
         Multi_Color_Handler.instance = null;
         Sound_Controller.instance = null;
+        Manipulation.GetImage_Id.instance = null;
         Popup_Handler.ResetStatics();
 
         // Carried values.
@@ -42,6 +43,7 @@ public static class GameStatics
         Promo.SelfCrossPromotionHandler.updatesChecked = false;
         DrawingSettings.ResetStatics();
         Hand_Main_Controller.temp_Coin = 0;
+        Decoration.FingerMain_Controller.StickerCounter = 0;
         Drawable.Pen_Colour = new(1f, 0f, 0f, 1f);
         Drawable.Pen_Width = 3;
         Vibration.Engine = null;

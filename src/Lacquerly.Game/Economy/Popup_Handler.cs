@@ -22,6 +22,9 @@ public sealed class Popup_Handler : Component
 
     public Platform.Ui.Slider? BrushSize_Slider;
 
+    /// <summary>A brush-size change is waiting to be applied to the nails.</summary>
+    public bool isBrush;
+
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);

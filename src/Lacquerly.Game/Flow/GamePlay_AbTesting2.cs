@@ -3,8 +3,9 @@ using Lacquerly.Platform.Scenes;
 namespace Lacquerly.Game.Flow;
 
 /// <summary>
-/// The second guided design sequence. So far what the banner panels, the hand model and the palettes need:
-/// the live instance, its banner flag, the Next offer, the click-for-shape button and the colour step's grid.
+/// The second guided design sequence. So far what the banner panels, the hand model, the palettes and the
+/// decoration need: the live instance, its banner flag, the Next offer, the click-for-shape button, the colour
+/// step's grid, the return to step 0 when a finger is opened and the buttons a finger tap hides.
 /// </summary>
 public sealed class GamePlay_AbTesting2 : Component
 {
@@ -17,6 +18,16 @@ public sealed class GamePlay_AbTesting2 : Component
 
     public SceneObject Next_Btn;
     public SceneObject Back_Btn;
+
+    /// <summary>Next of the background step.</summary>
+    public SceneObject Next_BtnBg;
+
+    /// <summary>Next towards the save step.</summary>
+    public SceneObject Next_BtntoSave;
+
+    /// <summary>The animated hint that invites the player to tap a finger.</summary>
+    public SceneObject abTestIndication;
+
     public RectTransform GridPos1;
     public RectTransform[] ChangeGridPos = [];
     public int GridCount;
@@ -30,6 +41,20 @@ public sealed class GamePlay_AbTesting2 : Component
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
+
+    /// <summary>Back to step 0 with Next and Back hidden; the steps' layout comes with the sequence itself.</summary>
+    public void OnCheckLoadAbTesting()
+    {
+        GridCount = 0;
+        if (Engine.Preferences.GetInt(App.PrefKeys.GamePlayLaunchDivider) != 2) return;
+        Next_Btn?.SetActive(false);
+        Back_Btn?.SetActive(false);
+    }
+
+    /// <summary>A finger was tapped: the hint cycle stops (it has nothing scheduled yet).</summary>
+    public void OnCheckCancelInvoke()
+    {
+    }
 
     /// <summary>Offers Next once the step's tool was used (variant 2 only).</summary>
     public void OnCheckLoadButton()

@@ -41,21 +41,17 @@ public sealed partial class Hand_Main_Controller
         if (InDesignScene)
         {
             foreach (var mask in finger_Mask) DestroyChildren(mask?.SceneObject);
-            if (fingerMain_Controller is not null)
+            foreach (var hit in fingerMain_Controller.FingerHit_Controller) hit.Pattern?.SetActive(false);
+            for (int f = 0; f < fingerMain_Controller.active_Finger.Length; f++)
             {
-                foreach (var hit in fingerMain_Controller.FingerHit_Controller) hit?.Pattern?.SetActive(false);
-                foreach (var finger in fingerMain_Controller.active_Finger)
-                {
-                    var record = finger?.GetComponent<Decoration.Add_FingerData>();
-                    if (record is null) continue;
-                    record.Pattern?.SetActive(false);
-                    record.addItem.Clear();
-                }
+                var record = fingerMain_Controller.Record(f);
+                record.Pattern?.SetActive(false);
+                record.addItem.Clear();
             }
         }
-        fingerMain_Controller?.save_Object.Clear();
-        already_Controller?.addingItem.Clear();
-        fingerMain_Controller?.StickerValueTemp.Clear();
+        fingerMain_Controller.save_Object.Clear();
+        already_Controller.addingItem.Clear();
+        fingerMain_Controller.StickerValueTemp.Clear();
     }
 
     private void DestroyChildren(Platform.Scenes.SceneObject? parent)
@@ -89,7 +85,7 @@ public sealed partial class Hand_Main_Controller
         {
             if (finger is not null) finger.Sprite = finger_Sprite[index];
         }
-        fingerMain_Controller?.fingersub_Grid?.SetActive(false);
+        fingerMain_Controller.fingersub_Grid?.SetActive(false);
         foreach (var depth in CircleDepth_SingleFinger)
         {
             if (depth is not null) depth.Sprite = CircleSprite_SingleFinger[index];
@@ -123,7 +119,7 @@ public sealed partial class Hand_Main_Controller
         {
             TapFeedback.Click();
             ApplyLook(id);
-            fingerMain_Controller?.fingersub_Grid?.SetActive(false);
+            fingerMain_Controller.fingersub_Grid?.SetActive(false);
             ClearAllItem();
             ItemEffect();
             Select(NailLookRedLine, id);
@@ -137,12 +133,12 @@ public sealed partial class Hand_Main_Controller
         TapFeedback.Vibrate();
         TapFeedback.Click();
         ApplyLook(tempId);
-        fingerMain_Controller?.fingersub_Grid?.SetActive(false);
+        fingerMain_Controller.fingersub_Grid?.SetActive(false);
         ClearAllItem();
         exit_MiniPanel?.SetActive(false);
         ItemEffect();
         Select(NailLookRedLine, tempId);
-        if (fingerMain_Controller is not null) fingerMain_Controller.pattern_Done = false;
+        fingerMain_Controller.pattern_Done = false;
     }
 
     private void ApplyLook(int id)

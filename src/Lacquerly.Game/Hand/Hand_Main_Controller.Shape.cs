@@ -16,7 +16,7 @@ public sealed partial class Hand_Main_Controller
         HeartUpdate(Nail_RedLine[index]?.Parent);
         if (Variant == 1)
         {
-            Flow.GamePlayAbTesting.instance?.OnCheckLoadButton();
+            Decoration.GuidedSequence.OfferNext(Variant);
         }
         else if (Variant == 2 && Flow.GamePlay_AbTesting2.instance is { } sequence && sequence.Shapecount == 0)
         {
@@ -70,7 +70,7 @@ public sealed partial class Hand_Main_Controller
     public void OnCheckNoneGlow()
     {
         TapFeedback.Full();
-        var closeUp = fingerMain_Controller?.glow ?? [];
+        var closeUp = fingerMain_Controller.glow;
         for (int i = 0; i < Glow.Length; i++)
         {
             Glow[i]?.SetActive(false);

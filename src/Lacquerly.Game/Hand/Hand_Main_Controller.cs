@@ -169,13 +169,7 @@ public sealed partial class Hand_Main_Controller : Component
     public void loadCollider()
     {
         if (Engine.Preferences.GetInt(PrefKeys.NotFavourite) != 1) return;
-        if (fingerMain_Controller is not null)
-        {
-            foreach (var hit in fingerMain_Controller.FingerHit_Controller)
-            {
-                if (hit?.boxCollider2D is { } box) box.Enabled = false;
-            }
-        }
+        foreach (var hit in fingerMain_Controller.FingerHit_Controller) hit.boxCollider2D.Enabled = false;
         Schedule(nameof(loadCollider), 0.1f);
     }
 
@@ -213,14 +207,10 @@ public sealed partial class Hand_Main_Controller : Component
         }
     }
 
-    private void ItemEffect() => fingerMain_Controller?.playParticleItemEffect();
+    private void ItemEffect() => fingerMain_Controller.playParticleItemEffect();
 
     /// <summary>Copies the whole picture of <paramref name="from"/> into the live texture of nail slot <paramref name="slot"/>.</summary>
     private void CopyIntoSlot(Sprite from, int slot, ref Color32[] scratch) => NailTexture.Copy(from, colorNail[slot], ref scratch);
 
-    private void ShowNextOffer()
-    {
-        if (Variant == 1) Flow.GamePlayAbTesting.instance?.OnCheckLoadButton();
-        else if (Variant == 2) Flow.GamePlay_AbTesting2.instance?.OnCheckLoadButton();
-    }
+    private void ShowNextOffer() => GuidedSequence.OfferNext(Variant);
 }

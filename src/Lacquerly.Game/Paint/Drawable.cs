@@ -194,19 +194,22 @@ public sealed partial class Drawable : Component
         previous_drag_position = p;
     }
 
-    /// <summary>The canvas pixel under a world point, as whole numbers (an exact half goes to the even one).</summary>
+    /// <summary>
+    /// The canvas pixel under a world point, as whole numbers (an exact half goes to the even one). The point is
+    /// brought into the surface's own space, which undoes every scale, turn and move of the surface and of its
+    /// parents at once; from there the sprite's own pixels per unit give the pixel, whatever the close-up zoom.
+    /// </summary>
     public Vector2 WorldToPixelCoordinates(Vector2 world_position)
     {
         var sprite = drawable_sprite;
         if (sprite is null) return Vector2.Zero;
         var local = Transform.InverseTransformPoint(new Vector3(world_position.X, world_position.Y, 0f));
-        float widthPx = sprite.Rect.Width;
-        float heightPx = sprite.Rect.Height;
-        float worldWidth = WorldBoundsWidth(sprite);
-        if (!(worldWidth > 0f)) return Vector2.Zero;
-        float unitsToPixels = widthPx / worldWidth * Transform.LocalScale.X;
-        float x = MathF.Round(local.X * unitsToPixels + widthPx / 2f, MidpointRounding.ToEven);
-        float y = MathF.Round(local.Y * unitsToPixels + heightPx / 2f, MidpointRounding.ToEven);
+        var bounds = sprite.LocalBounds;
+        if (!(bounds.Width > 0f) || !(bounds.Height > 0f)) return Vector2.Zero;
+        float pixelsPerUnitX = sprite.Rect.Width / bounds.Width;
+        float pixelsPerUnitY = sprite.Rect.Height / bounds.Height;
+        float x = MathF.Round((local.X - bounds.XMin) * pixelsPerUnitX, MidpointRounding.ToEven);
+        float y = MathF.Round((local.Y - bounds.YMin) * pixelsPerUnitY, MidpointRounding.ToEven);
         return new Vector2(x, y);
     }
 
@@ -366,21 +369,5 @@ public sealed partial class Drawable : Component
         if (canvas is null || (other.Width == canvas.Width && other.Height == canvas.Height)) return true;
         Engine.Log.Error($"paint surface '{Transform.Path}': {what} '{other.Name}' is {other.Width}×{other.Height}, the nail {canvas.Width}×{canvas.Height}; ignored");
         return false;
-    }
-
-    private float WorldBoundsWidth(Sprite sprite)
-    {
-        var renderer = GetComponent<SpriteRenderer>();
-        if (renderer is not null && ReferenceEquals(renderer.Sprite, sprite)) return renderer.WorldBounds.Width;
-        var b = sprite.LocalBounds;
-        var m = Transform.LocalToWorld;
-        float x0 = float.MaxValue, x1 = float.MinValue;
-        foreach (var corner in (ReadOnlySpan<Vector3>)[new(b.XMin, b.YMin, 0), new(b.XMax, b.YMax, 0), new(b.XMin, b.YMax, 0), new(b.XMax, b.YMin, 0)])
-        {
-            float x = Vector3.Transform(corner, m).X;
-            x0 = MathF.Min(x0, x);
-            x1 = MathF.Max(x1, x);
-        }
-        return x1 - x0;
     }
 }

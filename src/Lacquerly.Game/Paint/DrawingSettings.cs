@@ -185,16 +185,8 @@ public sealed partial class DrawingSettings : Component
     private void OfferNext()
     {
         int variant = Variant;
-        if (variant == 1)
-        {
-            fingerMain_Controller?.Btn_Parent?.SetActive(true);
-            GamePlayAbTesting.instance?.OnCheckLoadButton();
-        }
-        else if (variant == 2)
-        {
-            fingerMain_Controller?.Btn_Parent?.SetActive(true);
-            GamePlay_AbTesting2.instance?.OnCheckLoadButton();
-        }
+        if (variant is 1 or 2) fingerMain_Controller.Btn_Parent?.SetActive(true);
+        GuidedSequence.OfferNext(variant);
     }
 
     private static void SetSliderAnimator(bool enabled)

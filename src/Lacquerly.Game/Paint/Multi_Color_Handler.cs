@@ -121,8 +121,8 @@ public sealed class Multi_Color_Handler : Component
         SetAll(All_Color_Grid, false);
         multiColorGrid?.SetActive(true);
         Category_Popup?.SetActive(false);
-        fingerMain_Controller?.fingerMain_Grid?.SetActive(false);
-        fingerMain_Controller?.HandMain_Grid?.SetActive(false);
+        fingerMain_Controller.fingerMain_Grid?.SetActive(false);
+        fingerMain_Controller.HandMain_Grid?.SetActive(false);
         Category_ID = 0;
         if (Variant == 1) StepBar(GamePlayAbTesting.instance?.ChangeGridPos, false, 3, 4, 5);
     }
@@ -197,7 +197,7 @@ public sealed class Multi_Color_Handler : Component
         TapFeedback.RestartAdCounter();
         SetAll(All_Color_Grid, false);
         All_Color_Grid[tempcolorGrid]?.SetActive(true);
-        fingerMain_Controller?.fingersub_Grid?.SetActive(true);
+        fingerMain_Controller.fingersub_Grid?.SetActive(true);
         OnCheckBackButton();
         if (hand_Main_Controller is not null) SetAll(hand_Main_Controller.sub_Grid, false);
         recentColorGrid?.SetActive(false);

@@ -25,6 +25,7 @@ public sealed class InputState
     public Vector2 MousePosition => _current.MousePosition;
     public bool MouseOverWindow => _current.MouseOverWindow;
     public Vector2 MouseDelta => _current.MousePosition - _previous.MousePosition;
+    /// <summary>Wheel notches turned since the last frame (positive away from the player); 0 in the next frame.</summary>
     public float Scroll => _current.Scroll;
 
     public Touch GetTouch(int index) => _touches[index];
@@ -39,6 +40,9 @@ public sealed class InputState
 
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
+
+    /// <summary>Either Shift key is held (Shift with the wheel turns instead of scaling).</summary>
+    public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
     internal void Sample()
     {
@@ -65,6 +69,9 @@ public sealed class InputState
         {
             if (!_current.Fingers.ContainsKey(id)) _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
         }
+        // A finger that lifts keeps its place among the touches for the frame it ends in, as on a phone; the
+        // touches after it move down one place from the next frame.
+        _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 
     /// <summary>

@@ -1,12 +1,13 @@
 namespace Lacquerly.Platform.Input;
 
-/// <summary>Keys the game and the backend care about. Escape is the phone's back key.</summary>
+/// <summary>Keys the game and the backend care about. Escape is the phone's back key; Delete removes the selected item.</summary>
 public enum Key
 {
     Escape,
     Enter,
     Space,
     Backspace,
+    Delete,
     Tab,
     LeftControl,
     RightControl,

@@ -80,4 +80,13 @@ public class InputEmulationTests
         int lastFirst = downs.Last(d => d.f == new Vector2(1, 1)).i;
         Assert.Null(frames[lastFirst + 1]);
     }
+
+    [Fact]
+    public void Every_key_the_engine_knows_is_read_from_one_keyboard_key()
+    {
+        var mapped = KeyMap.All.Select(m => m.Key).ToList();
+        Assert.Equal(Enum.GetValues<Key>().OrderBy(k => k), mapped.OrderBy(k => k));
+        Assert.Equal(mapped.Count, KeyMap.All.Select(m => m.Raylib).Distinct().Count());
+        Assert.Contains((Key.Delete, Raylib_cs.KeyboardKey.Delete), KeyMap.All);
+    }
 }

@@ -69,6 +69,39 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("from cache", output2);
     }
 
+    [WindowFact]
+    public void Touching_a_finger_opens_its_close_up_and_a_sticker_placed_there_shows_on_that_finger_of_the_hand()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "shots"));
+        var (code, output) = RunGame(
+            "--tap", "6:270,600",
+            "--tap", "22:340,810",                      // Start
+            "--screenshot", "23.8:" + Shot("hand.png"),
+            "--tap", "24:290,160",                      // the middle finger's nail
+            "--screenshot", "26:" + Shot("closeup.png"),
+            "--tap", "26.5:268,780",                    // the sticker tab
+            "--tap", "27:50,570",                       // the first sticker, a red heart
+            "--screenshot", "27.6:" + Shot("sticker.png"),
+            "--tap", "28:58,55",                        // back to the hand
+            "--screenshot", "29.5:" + Shot("back.png"),
+            "--quit-after", "30");
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("ERROR", output);
+
+        static bool Red(Color32 c) => c.R > 180 && c.G < 90 && c.B < 110;
+        var hand = new PixelReader(Shot("hand.png"));
+        var closeUp = new PixelReader(Shot("closeup.png"));
+        var sticker = new PixelReader(Shot("sticker.png"));
+        var back = new PixelReader(Shot("back.png"));
+        // The close-up's nail fills the middle of the view, where the hand showed its palm and other fingers.
+        Assert.True(closeUp.CountDifferent(190, 150, 350, 400, hand.At(0, 0)) > 5000);
+        Assert.True(CountMatching(hand, 180, 140, 360, 420, Red) < 10, "red before any sticker");
+        Assert.True(CountMatching(sticker, 180, 140, 360, 420, Red) > 100, "no red heart on the close-up nail");
+        // Back on the hand, the heart is on the middle finger's nail and nowhere else.
+        Assert.True(CountMatching(back, 268, 100, 322, 185, Red) > 10, "no heart on the middle finger's nail");
+        Assert.True(CountMatching(back, 0, 190, 540, 700, Red) < 10, "red beside the middle finger's nail");
+    }
+
     private static int CountMatching(PixelReader r, int x0, int y0, int x1, int y1, Func<Color32, bool> match)
     {
         int n = 0;

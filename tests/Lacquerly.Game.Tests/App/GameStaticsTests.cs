@@ -36,6 +36,7 @@ public class GameStaticsTests
         ["Content.Art.Ui.UiArtCatalogue.Entries"] = "the interface pictures by name",
         ["Content.Art.Ui.UiArtCatalogue.Ordered"] = "the interface pictures in drawing order",
         ["Content.Art.Ui.UiPaint.BoldSans"] = "the typeface of the interface lettering, looked up once",
+        ["Content.Scenes.DesignPanel.PatternColours"] = "the pattern colour table of the close-up, authored in code",
     };
 
     private static IEnumerable<Type> GameTypes => typeof(GameStatics).Assembly.GetTypes();

@@ -78,4 +78,44 @@ public class DrawableSceneTests
         Assert.True(s.Paint.Replace_Color);
         Assert.Equal(now, s.NailOfFinger(Finger)); // the hand's nail is the same picture
     }
+
+    // The close-up nail lies under the zoomed and turned close-up finger. Where a press lands on the canvas is
+    // worked out here from the picture alone: the pointer's point in the nail's own units, over the sprite's
+    // pixels per unit. Every painted pixel lies within the brush's reach of it.
+    [Theory]
+    [InlineData(-0.6f, 0.55f)] // towards the upper left of the nail
+    [InlineData(0.6f, 0.25f)]  // towards the right edge (the colour strip covers the lower part)
+    public void A_press_towards_a_corner_of_the_close_up_nail_paints_around_the_pixel_under_it(float shareX, float shareY)
+    {
+        using var s = new DesignSession();
+        var nail = s.Paint.drawablesThroughColor[Finger];
+        s.Tool("ColourTab");
+        s.Tap(Colours + "/Strip/PaintMode");
+        OpenCloseUp(s, nail);
+        s.Swatch(0, 6);
+        s.Game.Run(s.Paint.disableIndicator_Time + 0.1f);
+        Assert.True(nail.Transform.Parent!.LossyScale.X is > 0f and not 1f, "the close-up zooms its nail");
+
+        var sprite = nail.GetComponent<SpriteRenderer>()!.Sprite!;
+        var b = sprite.LocalBounds;
+        var local = new Vector2(b.Center.X + shareX * b.Width / 2f, b.Center.Y + shareY * b.Height / 2f);
+        var expected = new Vector2((local.X - b.XMin) * sprite.Rect.Width / b.Width, (local.Y - b.YMin) * sprite.Rect.Height / b.Height);
+        var canvas = nail.drawable_texture!;
+        var before = canvas.GetPixels32();
+
+        Pointer(s, ScreenOf(s, nail, local.X, local.Y), held: true);
+        Pointer(s, ScreenOf(s, nail, local.X, local.Y), held: false);
+
+        var now = canvas.GetPixels32();
+        int reach = nail.customBrushWidth + 1, changed = 0;
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i] == before[i]) continue;
+            changed++;
+            int x = i % canvas.Width, y = i / canvas.Width;
+            Assert.True(MathF.Abs(x - expected.X) <= reach && MathF.Abs(y - expected.Y) <= reach,
+                $"pixel ({x}, {y}) painted, the pointer is over ({expected.X:0}, {expected.Y:0})");
+        }
+        Assert.True(changed > reach * reach, $"the press painted {changed} pixels");
+    }
 }

@@ -11,14 +11,16 @@ namespace Lacquerly.Game.Tests.Paint;
 
 /// <summary>
 /// A small paintable nail in an engine of its own: a hand-made canvas texture on a sprite at one pixel per
-/// world unit, a polygon collider over the whole sprite, a brush, and a camera looking at it.
+/// world unit, a polygon collider over the whole sprite, a brush, and a camera looking at it. The nail may sit
+/// under a zoomed and turned parent, as a close-up nail does.
 /// </summary>
 internal sealed class DrawableSurface : IDisposable
 {
     public const float Dt = 1f / 60f;
 
     public DrawableSurface(int width, int height, Color32[]? canvas = null, Texture2D? brush = null,
-        Action<Drawable>? author = null, Vector3? position = null, float scale = 1f)
+        Action<Drawable>? author = null, Vector3? position = null, float scale = 1f,
+        float parentScale = 1f, float parentDegrees = 0f)
     {
         GameStatics.ResetAll();
         Engine = new Engine(randomSeed: 7);
@@ -27,11 +29,18 @@ internal sealed class DrawableSurface : IDisposable
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         Camera = cameraObject.AddComponent<Camera>();
-        Camera.OrthographicSize = Math.Max(width, height) * scale;
+        Camera.OrthographicSize = Math.Max(width, height) * scale * parentScale;
 
         Canvas = Texture2D.FromPixels(width, height, canvas ?? new Color32[width * height], "nail");
         Nail = Engine.CreateObject("Nail");
         Nail.SetActive(false); // fields are authored before the surface is created
+        if (parentScale != 1f || parentDegrees != 0f)
+        {
+            var closeUp = Engine.CreateObject("CloseUp");
+            closeUp.Transform.LocalScale = new Vector3(parentScale, parentScale, 1);
+            closeUp.Transform.LocalEulerAngles = new Vector3(0, 0, parentDegrees);
+            Nail.Transform.SetParent(closeUp.Transform, keepWorld: false);
+        }
         Nail.Transform.LocalPosition = position ?? Vector3.Zero;
         Nail.Transform.LocalScale = new Vector3(scale, scale, 1);
         var sprite = Sprite.Create(Canvas, pixelsPerUnit: 1f);

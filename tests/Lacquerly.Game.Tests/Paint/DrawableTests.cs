@@ -82,11 +82,41 @@ public class DrawableTests
     [InlineData(-0.5f, 24.5f, 0, 24)]
     public void World_points_round_to_the_nearest_pixel_and_halves_to_the_even_one(float px, float py, int x, int y)
     {
-        foreach (var (position, scale) in new[] { (Vector3.Zero, 1f), (new Vector3(3, -2, 0), 2f) })
+        foreach (var (position, scale, parent) in new[] { (Vector3.Zero, 1f, 1f), (new Vector3(3, -2, 0), 2f, 1f), (new Vector3(3, -2, 0), 1f, 2f) }) // powers of two keep the halves exact
         {
-            using var s = new DrawableSurface(16, 24, position: position, scale: scale);
+            using var s = new DrawableSurface(16, 24, position: position, scale: scale, parentScale: parent);
             Assert.Equal(new Vector2(x, y), s.Drawable.WorldToPixelCoordinates(s.WorldOf(px, py)));
         }
+    }
+
+    // A close-up nail sits under a zoomed (and turned) finger. A press near a corner must paint the stamp centred
+    // on the very pixel under the pointer, not one the zoom has pushed towards the middle or off the nail.
+    [Theory]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(1f, 2f, 0f)]
+    [InlineData(1f, 2.5f, 0f)]
+    [InlineData(1f, 3f, 0f)]
+    [InlineData(1.5f, 2.5f, 0f)]
+    [InlineData(0.8f, 2.5f, 25f)]
+    [InlineData(1f, 3f, -40f)]
+    public void A_press_near_the_corner_of_a_nail_under_a_zoomed_parent_paints_under_the_pointer(float nailScale, float parentScale, float parentDegrees)
+    {
+        const int w = 32, h = 48, side = 6;
+        var s = new DrawableSurface(w, h, Filled(w * h, Blank), DrawableSurface.Brush(side, (_, _) => 255),
+            position: new Vector3(1.5f, -2f, 0), scale: nailScale, parentScale: parentScale, parentDegrees: parentDegrees);
+        using var _ = s;
+        s.Drawable.ChangePenPattern(Sprite.Create(DrawableSurface.Solid(w, h, Berry, "berry"), 1f));
+        var before = s.Canvas.GetPixels32();
+
+        foreach (var (cx, cy) in new[] { (4, 43), (28, 5) }) // near the upper left and the lower right corners
+        {
+            s.PointerAt(cx + 0.2f, cy + 0.3f, held: true);
+            s.PointerAt(cx + 0.2f, cy + 0.3f, held: false);
+        }
+
+        var expected = ExpectedStamp(w, h, 4, 43, side, (_, _) => 255);
+        expected.UnionWith(ExpectedStamp(w, h, 28, 5, side, (_, _) => 255));
+        Assert.Equal(expected, s.ChangedSince(before));
     }
 
     [Fact]

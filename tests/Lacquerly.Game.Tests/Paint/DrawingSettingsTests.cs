@@ -15,7 +15,7 @@ namespace Lacquerly.Game.Tests.Paint;
 [Collection(GameCollection.Name)]
 public class DrawingSettingsTests
 {
-    private const string Heart = Panel + "/TopBar/Favourite";
+    private const string Heart = Panel + "/Favourite";
 
     [Fact]
     public void On_the_whole_hand_a_colour_fills_all_five_nails_and_earns_the_colour_coins_once()

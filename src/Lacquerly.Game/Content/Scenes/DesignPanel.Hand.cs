@@ -20,14 +20,15 @@ public static partial class DesignPanel
     private static readonly Vector3 HandPosition = new(-0.06f, 1.02f, 0);
 
     // The close-up finger views, shown one at a time when a finger is tapped.
-    private const float CloseUpScale = 0.62f;
-    private static readonly Vector3 CloseUpPosition = new(0, 0.3f, 0);
+    private const float CloseUpScale = 0.64f;
+    private static readonly Vector3 CloseUpPosition = new(0, 1.31f, 0);
 
-    // Drawing order: each finger's nail and glow sit in their own band, so its mask cuts only them.
+    // Drawing order: each finger's nail, pattern, glow and snapshot sit in their own band, so its masks cut only
+    // them (the layers inside a band are those of NailLayers).
     private const int HandOrder = 0;
-    private const int FingerBand = 10;
-    private const int CloseUpOrder = 200;
-    private const int CloseUpBand = 20;
+    private const int FingerBand = NailLayers.HandBand;
+    private const int CloseUpOrder = 1000;
+    private const int CloseUpBand = NailLayers.HandBand;
 
     private static void BuildWorld(Build b)
     {
@@ -75,6 +76,9 @@ public static partial class DesignPanel
         var handMasks = new SpriteMask[fingers];
         var handGlows = new SceneObject[fingers];
         var handDepths = new SpriteRenderer[fingers];
+        var snapshots = new SceneObject[fingers];
+        var taps = new FingerHit_Controller[fingers];
+        var ticks = new SceneObject[fingers];
         for (int f = 0; f < fingers; f++)
         {
             var place = HandLayout.Nail(f);
@@ -85,18 +89,33 @@ public static partial class DesignPanel
             nailRoot.Transform.LocalEulerAngles = new Vector3(0, 0, place.RotationDegrees);
             nailRoot.Transform.LocalScale = new Vector3(place.Scale, place.Scale, 1);
 
-            nails[f] = NailLayer(kit, nailRoot, "Colour", art.Writable(HandArt.BlankNail, $"nail_surface_{f}"), band + 1, masked: true);
-            handGlows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + 2, masked: true).SceneObject;
-            handDepths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(f == HandLayout.Thumb ? HandArt.DepthThumb(0) : HandArt.DepthHand(0)), band + 3, masked: false);
+            nails[f] = NailLayer(kit, nailRoot, "Colour", art.Writable(HandArt.BlankNail, $"nail_surface_{f}"), band + NailLayers.Colour, masked: true);
+            handGlows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + NailLayers.Glow, masked: true).SceneObject;
+            handDepths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(f == HandLayout.Thumb ? HandArt.DepthThumb(0) : HandArt.DepthHand(0)), band + NailLayers.Depth, masked: false);
             handMasks[f] = Mask(kit, nailRoot, startMask, band);
+            snapshots[f] = SnapshotHolder(kit, nailRoot, handMasks[f], band);
 
-            // The finger's tap detector; a later step zooms onto the finger from it.
+            // The finger's tap detector: a single touch on it zooms the hand onto the finger.
             var tap = kit.Object($"FingerTap{f}", nailRoot);
             var box = tap.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(1.3f, 2.4f);
-            box.Enabled = false;
             var hit = tap.AddComponent<FingerHit_Controller>();
             hit.boxCollider2D = box;
+            hit.hit_Name = tap.Name;
+            hit.Hit_Id = f;
+            hit.Hand_Mask = snapshots[f];
+            var target = tap.AddComponent<PasteAllFingerDeco_Controller>();
+            target.FingerHit_Controller = hit;
+            // The paste target's tick over the nail, shown while a paste onto this finger is chosen.
+            var tick = kit.Object("Tick", nailRoot).AddComponent<SpriteRenderer>();
+            tick.Sprite = art.Sprite(UiNames.IconCheck);
+            tick.SortingLayer = NailLayers.EffectsLayer;
+            tick.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            tick.SceneObject.SetActive(false);
+            target.tick = tick.SceneObject;
+            ticks[f] = tick.SceneObject;
+            hit.PasteAllFingerDeco_Controller = target;
+            taps[f] = hit;
         }
 
         // Slot 0 is the thumb, slots 1 to 4 the fingers from the index finger out.
@@ -106,7 +125,14 @@ public static partial class DesignPanel
         hand.Glow = handGlows;
         hand.CircleDepth_Hand = handDepths;
         b.Paint.Finger_Color = nails;
-        b.Fingers.FingerHit_Controller = [.. handObject.GetComponentsInChildren<FingerHit_Controller>(includeInactive: true)];
+        b.Fingers.FingerHit_Controller = taps;
+        b.Fingers.finger_Tick = ticks;
+        b.Fingers.tap_Button = [.. taps.Select(t => t.boxCollider2D)];
+        b.Fingers.PasteAllFingerDeco_Controller = [.. taps.Select(t => t.PasteAllFingerDeco_Controller)];
+        b.Fingers.main_Hand = handObject;
+        b.Fingers.current_Position = HandPosition;
+        b.Fingers.current_Scale = new Vector3(HandScale, HandScale, 1);
+        b.Fingers.current_rotation = Vector3.Zero;
 
         hand.nail_Color = [.. Enumerable.Range(0, HandArt.LookCount).Select(look => new Hand_Main_Controller.NailColor_State
         {
@@ -116,10 +142,58 @@ public static partial class DesignPanel
         b.Fingers.item_SelectParticleHand = [Sparkles(kit, handObject, "HandSparkles", new Vector3(0, 1.6f, 0), 3.2f, 30, HandOrder + 90)];
         hand.particleSystems = [Confetti(kit, b.World)];
 
-        BuildCloseUps(b, nails, startMask, plainGlow, blank);
+        BuildCloseUps(b, nails, startMask, plainGlow, blank, snapshots);
+        AimZoom(b);
     }
 
-    private static void BuildCloseUps(Build b, SpriteRenderer[] handNails, Sprite startMask, Sprite plainGlow, Sprite blank)
+    /// <summary>
+    /// Where the hand goes when it zooms onto finger f: turned so the nail stands upright, scaled and moved so the
+    /// hand's nail lies exactly where the close-up nail appears. The close-up then takes over without a jump.
+    /// </summary>
+    private static void AimZoom(Build b)
+    {
+        int fingers = HandLayout.FingerCount;
+        var close = FingerLayout.Nail;
+        var closeNail = new Vector3(CloseUpPosition.X + CloseUpScale * (close.CentreX - FingerLayout.Width / 2f) / ArtLibrary.PixelsPerUnit,
+            CloseUpPosition.Y + CloseUpScale * (close.CentreY - FingerLayout.Height / 2f) / ArtLibrary.PixelsPerUnit, 0);
+        var positions = new Vector3[fingers];
+        var scales = new Vector3[fingers];
+        var turns = new Vector3[fingers];
+        for (int f = 0; f < fingers; f++)
+        {
+            var place = HandLayout.Nail(f);
+            var nail = new Vector2((place.CentreX - HandLayout.Width / 2f) / ArtLibrary.PixelsPerUnit, (place.CentreY - HandLayout.Height / 2f) / ArtLibrary.PixelsPerUnit);
+            float degrees = close.RotationDegrees - place.RotationDegrees;
+            float scale = CloseUpScale * close.Scale / place.Scale;
+            float rad = degrees * MathF.PI / 180f;
+            var turned = new Vector2(nail.X * MathF.Cos(rad) - nail.Y * MathF.Sin(rad), nail.X * MathF.Sin(rad) + nail.Y * MathF.Cos(rad)) * scale;
+            positions[f] = new Vector3(closeNail.X - turned.X, closeNail.Y - turned.Y, 0);
+            scales[f] = new Vector3(scale, scale, 1);
+            turns[f] = new Vector3(0, 0, degrees);
+        }
+        b.Fingers.tap_Position = positions;
+        b.Fingers.tap_Scale = scales;
+        b.Fingers.tap_rotation = turns;
+        b.Fingers.hand_Time = 0.9f;
+    }
+
+    /// <summary>
+    /// The holder of a hand finger's snapshots: it sits where the nail's mask sits and follows its outline, cutting
+    /// the snapshot's items to the nail in the band's orders above the nail's own layers.
+    /// </summary>
+    private static SceneObject SnapshotHolder(SceneKit kit, SceneObject nailRoot, SpriteMask nailMask, int band)
+    {
+        var holder = kit.Object("Snapshots", nailRoot);
+        var mask = holder.AddComponent<SpriteMask>();
+        mask.Sprite = nailMask.Sprite;
+        mask.IsCustomRangeActive = true;
+        mask.BackSortingOrder = band + NailLayers.Depth;
+        mask.FrontSortingOrder = band + NailLayers.HandBand - 1;
+        holder.AddComponent<Manipulation.FollowNailMask>().source = nailMask;
+        return holder;
+    }
+
+    private static void BuildCloseUps(Build b, SpriteRenderer[] handNails, Sprite startMask, Sprite plainGlow, Sprite blank, SceneObject[] snapshots)
     {
         var kit = b.Kit;
         var art = kit.Art;
@@ -132,6 +206,8 @@ public static partial class DesignPanel
         var actives = new SceneObject[fingers];
         var surfaces = new List<Drawable>();
         var effects = new List<ParticleSystem>();
+        var patterns = new SceneObject[fingers];
+        var itemMasks = new SpriteMask[fingers];
         var brush = art.Sprite(HandArt.Brush(Brushes.DefaultIndex));
 
         for (int f = 0; f < fingers; f++)
@@ -146,13 +222,10 @@ public static partial class DesignPanel
             singles[f] = finger;
 
             var nailRoot = kit.Object("Nail", root);
-            nailRoot.Transform.LocalPosition = new Vector3((place.CentreX - FingerLayout.Width / 2f) / ArtLibrary.PixelsPerUnit,
-                (place.CentreY - FingerLayout.Height / 2f) / ArtLibrary.PixelsPerUnit, 0);
-            nailRoot.Transform.LocalEulerAngles = new Vector3(0, 0, place.RotationDegrees);
-            nailRoot.Transform.LocalScale = new Vector3(place.Scale, place.Scale, 1);
+            PlaceLikeNail(nailRoot, place);
 
             // The close-up nail shows the hand's own nail texture, so fills and strokes act on one picture.
-            var surface = NailLayer(kit, nailRoot, "Colour", handNails[f].Sprite!, band + 1, masked: true);
+            var surface = NailLayer(kit, nailRoot, "Colour", handNails[f].Sprite!, band + NailLayers.Colour, masked: true);
             var collider = surface.SceneObject.AddComponent<PolygonCollider2D>();
             collider.Points = NailOutline();
             collider.Enabled = false;
@@ -164,25 +237,81 @@ public static partial class DesignPanel
             drawable.DrawingSettings = b.Paint;
             surfaces.Add(drawable);
 
-            glows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + 2, masked: true).SceneObject;
-            depths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(HandArt.DepthFinger(0)), band + 3, masked: false);
+            var pattern = NailLayer(kit, nailRoot, "Pattern", b.Kit.Art.Sprite(Art.Items.ItemArtNames.Pattern(0)), band + NailLayers.Pattern, masked: true);
+            pattern.SceneObject.SetActive(false);
+            glows[f] = NailLayer(kit, nailRoot, "Glow", plainGlow, band + NailLayers.Glow, masked: true).SceneObject;
+            depths[f] = NailLayer(kit, nailRoot, "Depth", art.Sprite(HandArt.DepthFinger(0)), band + NailLayers.Depth, masked: false);
             masks[f] = Mask(kit, nailRoot, startMask, band);
+            // Child 0 of the nail: its drop area, shaped like the nail; an item dragged out of it and let go is deleted.
+            var dropArea = ItemTemplate.DropArea(kit, nailRoot, masks[f], b.Registry, band + NailLayers.Depth + 1);
+            // One close-up shows at a time, and its nail mask, item mask and drop-area mask have the one outline: each
+            // covers every order from the items' up, so everything masked in the close-up shares one mask set, which
+            // the renderer draws once a frame instead of once per set.
+            foreach (var m in new[] { masks[f], dropArea.GetComponent<SpriteMask>()! })
+            {
+                m.BackSortingOrder = NailLayers.FirstItemOrder - 1;
+                m.FrontSortingOrder = int.MaxValue / 2;
+            }
+
+            // Child 1 of the finger: the item container, where the nail is, cutting its items to the nail's outline.
+            var items = kit.Object("Items", root);
+            PlaceLikeNail(items, place);
+            var itemMask = items.AddComponent<SpriteMask>();
+            itemMask.Sprite = startMask;
+            itemMask.IsCustomRangeActive = true;
+            itemMask.BackSortingOrder = NailLayers.FirstItemOrder - 1;
+            itemMask.FrontSortingOrder = int.MaxValue / 2;
+            // The container's mask is the close-up's nail mask the hand model swaps by shape and length, and whose
+            // children it clears; the nail's own layers and the drop area follow it.
+            masks[f].SceneObject.AddComponent<Manipulation.FollowNailMask>().source = itemMask;
+            itemMasks[f] = itemMask;
+
             var record = root.AddComponent<Add_FingerData>();
-            record.Pattern = kit.Object("Pattern", nailRoot);
-            record.Pattern.SetActive(false);
-            effects.Add(Sparkles(kit, nailRoot, "NailSparkles", Vector3.Zero, 1.1f, 22, band + 10));
+            record.Back_Parent = snapshots[f];
+            record.Current_Parent = items;
+            record.Color_Nail = surface;
+            record.Pattern = pattern.SceneObject;
+            record.Already_Controller = b.Registry;
+            record.FingerMain_Controller = b.Fingers;
+            record.BackScale = Vector3.One;
+            record.BackPos = Vector3.Zero;
+            record.BackRotation = Vector3.Zero;
+            patterns[f] = pattern.SceneObject;
+
+            var hit = b.Fingers.FingerHit_Controller[f];
+            hit.finger_Mask = items;
+            hit.Pattern = pattern.SceneObject;
+            hit.fingerMain_Controller = b.Fingers;
+            hit.Add_FingerData = record;
+            hit.Already_Controller = b.Registry;
+            hit.PolygonCollider2D = collider;
+            hit.new_Item = b.ItemTemplate;
+
+            var sparkles = Sparkles(kit, nailRoot, "NailSparkles", Vector3.Zero, 1.1f, 22, band + 10);
+            sparkles.SortingLayer = NailLayers.EffectsLayer;
+            effects.Add(sparkles);
             actives[f] = root;
             root.SetActive(false);
         }
 
         var hand = b.Hand;
         hand.singlefinger_Sprite = singles;
-        hand.finger_Mask = masks;
+        hand.finger_Mask = itemMasks;
+        hand.backParent = snapshots;
         hand.CircleDepth_SingleFinger = depths;
         b.Fingers.glow = glows;
+        b.Fingers.pattern_Controller = patterns;
         b.Fingers.active_Finger = actives;
         b.Fingers.item_SelectParticle = [.. effects];
         b.Paint.drawablesThroughColor = surfaces;
+    }
+
+    private static void PlaceLikeNail(SceneObject o, NailPlacement place)
+    {
+        o.Transform.LocalPosition = new Vector3((place.CentreX - FingerLayout.Width / 2f) / ArtLibrary.PixelsPerUnit,
+            (place.CentreY - FingerLayout.Height / 2f) / ArtLibrary.PixelsPerUnit, 0);
+        o.Transform.LocalEulerAngles = new Vector3(0, 0, place.RotationDegrees);
+        o.Transform.LocalScale = new Vector3(place.Scale, place.Scale, 1);
     }
 
     private static SpriteRenderer NailLayer(SceneKit kit, SceneObject parent, string name, Sprite sprite, int order, bool masked)
@@ -194,14 +323,14 @@ public static partial class DesignPanel
         return r;
     }
 
-    /// <summary>A nail outline that cuts only the two layers just above <paramref name="band"/> (the nail and its glow).</summary>
+    /// <summary>A nail outline that cuts only the layers just above <paramref name="band"/> (the nail, its pattern and its glow).</summary>
     private static SpriteMask Mask(SceneKit kit, SceneObject parent, Sprite sprite, int band)
     {
         var mask = kit.Object("Mask", parent).AddComponent<SpriteMask>();
         mask.Sprite = sprite;
         mask.IsCustomRangeActive = true;
         mask.BackSortingOrder = band;
-        mask.FrontSortingOrder = band + 2;
+        mask.FrontSortingOrder = band + NailLayers.Glow;
         return mask;
     }
 

@@ -28,9 +28,11 @@ public static partial class DesignPanel
         public required Multi_Color_Handler Palette;
         public required DrawingSettings Paint;
         public required SceneObject World;
+        public required Already_Controller Registry;
+        public SceneObject ItemTemplate = null!;
     }
 
-    public static void BuildContent(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
+    public static void BuildContent(SceneKit kit, Platform.Rendering.Camera camera, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         var world = kit.Object("DesignWorld");
         var links = design.Add<DesignWorldLink>();
@@ -39,7 +41,8 @@ public static partial class DesignPanel
         var hand = design.Add<Hand_Main_Controller>();
         var palette = design.Add<Multi_Color_Handler>();
         var paint = design.Add<DrawingSettings>();
-        var registry = design.Add<Already_Controller>();
+        // The item registry lives on the camera, where the items look for it.
+        var registry = camera.SceneObject.AddComponent<Already_Controller>();
         var popup = design.Add<Popup_Handler>();
         var fingers = kit.Ui("Decoration", design).Add<FingerMain_Controller>();
         _ = popup;
@@ -57,11 +60,24 @@ public static partial class DesignPanel
         paint.multi_Color_Handler = palette;
         paint.Hand_Main_Controller = hand;
 
-        var b = new Build { Kit = kit, Design = design, Switcher = switcher, Hand = hand, Fingers = fingers, Palette = palette, Paint = paint, World = world };
+        fingers.multi_Color_Handler = palette;
+        fingers.Already_Controller = registry;
+        fingers.already_Controller = registry;
+        fingers.drawingSettings = paint;
+        fingers.hand_Main_Controller = hand;
+
+        var b = new Build { Kit = kit, Design = design, Switcher = switcher, Hand = hand, Fingers = fingers, Palette = palette, Paint = paint, World = world, Registry = registry };
+        // Every placed sticker and gem, and every pasted copy, is made from this template; it waits, inactive, in the world.
+        var templates = kit.Object("Templates", world);
+        b.ItemTemplate = ItemTemplate.Build(kit, templates, NailLayers.ItemsLayer);
+        b.ItemTemplate.Transform.LocalScale = new System.Numerics.Vector3(ItemStartScale, ItemStartScale, 1);
+        ItemTemplate.PointerFollower(kit, world);
         BuildWorld(b);
         BuildTools(b);
         BuildPalette(b);
+        BuildCloseUpTools(b);
         BuildOverlays(b);
+        BuildCloseUpOverlays(b);
 
         menuController.gameplay_Panel = design.Object;
         menuController.menu_Panel = menu.Object;
@@ -71,6 +87,9 @@ public static partial class DesignPanel
 
         world.SetActive(false);
     }
+
+    /// <summary>The size a new sticker or gem starts at, inside both ranges (stickers 0.06-0.2, gems 0.08-0.3).</summary>
+    public const float ItemStartScale = 0.16f;
 
     // ---- Small builders shared by the parts ----
 

@@ -25,7 +25,7 @@ public static class GamePlay1Scene
 
         var menuController = menu.Add<Menu_Controller>();
         BuildMenu(menu, switcher, menuController);
-        BuildDesign(kit, design, menu, switcher, menuController);
+        BuildDesign(kit, camera, design, menu, switcher, menuController);
         design.Active(false);
         AddScreenShapes(kit, camera, canvas);
     }
@@ -75,12 +75,12 @@ public static class GamePlay1Scene
             .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);
     }
 
-    private static void BuildDesign(SceneKit kit, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
+    private static void BuildDesign(SceneKit kit, Platform.Rendering.Camera camera, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
         var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture(UiNames.TopbarBg).Size(540, 110);
         top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
-        DesignPanel.BuildContent(kit, design, menu, switcher, menuController);
+        DesignPanel.BuildContent(kit, camera, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
         top.Child("Title").At(-14, 0).Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);
     }

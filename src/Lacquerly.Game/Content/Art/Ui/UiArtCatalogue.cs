@@ -75,6 +75,10 @@ public static class UiArtCatalogue
             (UiArtNames.IconTrash, Icons.Trash),
             (UiArtNames.IconRecent, Icons.Recent),
             (UiArtNames.IconCategory, Icons.Category),
+            (UiArtNames.IconUndo, DecorationArt.Undo),
+            (UiArtNames.ColourDot, DecorationArt.Dot),
+            (UiArtNames.ZoomVeil, DecorationArt.Veil),
+            (UiArtNames.ShineBand, DecorationArt.ShineBand),
 
             (UiArtNames.ToastBg, Panels.ToastBg),
             (UiArtNames.RingSelect, Markers.RingSelect),
@@ -96,6 +100,15 @@ public static class UiArtCatalogue
             (UiArtNames.TopbarBg, Panels.TopbarBg),
             (UiArtNames.GridBg, Panels.GridBg),
             (UiArtNames.PopupBg, Panels.PopupBg),
+
+            (UiArtNames.ItemFrame, ItemHandles.Frame),
+            (UiArtNames.HandleRotate, ItemHandles.Rotate),
+            (UiArtNames.HandleDelete, ItemHandles.Delete),
+            (UiArtNames.HandleStretchX, ItemHandles.StretchX),
+            (UiArtNames.HandleStretchY, ItemHandles.StretchY),
+            (UiArtNames.HandleStretchBoth, ItemHandles.StretchBoth),
+            (UiArtNames.HandleFlip, ItemHandles.Flip),
+            (UiArtNames.DropArea, ItemHandles.DropArea),
 
             (UiArtNames.BannerStrip, AdArt.BannerStrip),
             (UiArtNames.InterstitialCard, AdArt.InterstitialCard),

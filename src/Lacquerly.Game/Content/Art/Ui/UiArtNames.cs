@@ -54,6 +54,12 @@ public static class UiArtNames
     public const string IconTrash = "icon_trash";
     public const string IconRecent = "icon_recent";
     public const string IconCategory = "icon_category";
+    public const string IconUndo = "icon_undo";
+
+    // The close-up finger view.
+    public const string ColourDot = "colour_dot";
+    public const string ZoomVeil = "zoom_veil";
+    public const string ShineBand = "shine_band";
 
     // Toast and selection markers.
     public const string ToastBg = "toast_bg";
@@ -78,6 +84,16 @@ public static class UiArtNames
     public const string TopbarBg = "topbar_bg";
     public const string GridBg = "grid_bg";
     public const string PopupBg = "popup_bg";
+
+    // The selection frame and handles of a placed sticker or gem.
+    public const string ItemFrame = "item_frame";
+    public const string HandleRotate = "handle_rotate";
+    public const string HandleDelete = "handle_delete";
+    public const string HandleStretchX = "handle_stretch_x";
+    public const string HandleStretchY = "handle_stretch_y";
+    public const string HandleStretchBoth = "handle_stretch_both";
+    public const string HandleFlip = "handle_flip";
+    public const string DropArea = "drop_area";
 
     // Stand-in monetisation layer.
     public const string BannerStrip = "banner_strip";
