@@ -209,4 +209,40 @@ public class BackgroundAndEditTests
         Assert.Equal(ItemArtNames.Background(5), hand.bg_World!.Sprite!.Name);
         Assert.True(hand.Bg_Circle[5].ActiveSelf);
     }
+
+    [Fact]
+    public void Delete_all_after_a_close_up_takes_its_sticker_and_the_hand_snapshot_and_leaves_the_whole_hand_clean()
+    {
+        using var c = new Decoration.CloseUpSession();
+        var fingers = c.Fingers;
+        c.Open(2);
+        c.Tool(Content.Scenes.DesignPanel.StickerPanelIndex);
+        c.Place(0);
+        var sticker = Assert.Single(c.LiveItems(2));
+        c.Back();
+        var snapshot = Assert.Single(c.Snapshots(2).Transform.Children).SceneObject;
+
+        c.Tap(Panel + "/TopBar/Edit");
+        c.Tap(Edit + "/DeleteAll");
+        c.Game.Frame();
+
+        Assert.True(sticker.IsDestroyed);
+        Assert.True(snapshot.IsDestroyed);
+        Assert.Empty(c.Record(2).addItem);
+        Assert.Empty(fingers.save_Object);
+        Assert.Empty(c.Registry.addingItem);
+        // The whole hand with its own bars: no close-up strip, colour tool or close-up bar over it.
+        Assert.True(fingers.main_Hand.ActiveInHierarchy);
+        Assert.True(fingers.HandMain_Grid.ActiveInHierarchy);
+        Assert.False(fingers.Handsub_Grid.ActiveInHierarchy);
+        Assert.False(fingers.fingersub_Grid.ActiveInHierarchy);
+        Assert.False(fingers.Top_Bar.ActiveInHierarchy);
+
+        // The finger opens again on an empty nail and takes a new sticker.
+        c.Open(2);
+        Assert.Empty(c.LiveItems(2));
+        c.Tool(Content.Scenes.DesignPanel.StickerPanelIndex);
+        c.Place(0);
+        Assert.Single(c.LiveItems(2));
+    }
 }
