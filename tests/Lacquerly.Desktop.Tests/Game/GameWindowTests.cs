@@ -70,21 +70,56 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_pack_card_opens_the_design_a_second_later_and_its_start_is_a_line_of_the_analytics_file()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "shots"));
+        var (code, output) = RunGame(
+            "--tap", "6:270,600",                  // accept the consent panel
+            "--tap", "22.5:466,145",               // close the advert the menu may open with
+            "--tap", "23.5:145,370",               // the classic pack card
+            "--screenshot", "24.2:" + Shot("still-menu.png"),
+            "--screenshot", "25.5:" + Shot("design.png"),
+            "--quit-after", "26");
+        Assert.True(code == 0, output);
+
+        // Within the second after the tap the menu still shows; after it the design studio's pink top bar does.
+        var menu = new PixelReader(Shot("still-menu.png"));
+        var design = new PixelReader(Shot("design.png"));
+        bool PinkBar(PixelReader r) => r.At(200, 84) is { R: > 230, G: > 100 and < 175, B: > 150 };
+        Assert.False(PinkBar(menu), $"the design opened before its second: {menu.At(200, 84)}");
+        Assert.True(PinkBar(design), $"no design studio after the pack: {design.At(200, 84)}");
+
+        var lines = File.ReadAllLines(Path.Combine(_home, "data", "analytics.jsonl"));
+        var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var starts = events.Where(e => e.GetProperty("parameters").TryGetProperty("Selection", out _)).ToList();
+        var start = Assert.Single(starts);
+        Assert.Equal("Lacquerly Old", start.GetProperty("name").GetString());
+        var selection = start.GetProperty("parameters").GetProperty("Selection");
+        Assert.Equal("Level_Start", selection.GetProperty("Simple").GetString());
+        Assert.Single(selection.EnumerateObject());
+        // The consent came first, and nothing reported the design in the update form.
+        Assert.True(events.IndexOf(start) > 0);
+        Assert.DoesNotContain(events, e => e.GetProperty("name").GetString() == "Lacquerly Update"
+            && e.GetProperty("parameters").TryGetProperty("Selection", out _));
+    }
+
+    [WindowFact]
     public void Touching_a_finger_opens_its_close_up_and_a_sticker_placed_there_shows_on_that_finger_of_the_hand()
     {
         Directory.CreateDirectory(Path.Combine(_home, "shots"));
         var (code, output) = RunGame(
             "--tap", "6:270,600",
-            "--tap", "22:340,810",                      // Start
-            "--screenshot", "23.8:" + Shot("hand.png"),
-            "--tap", "24:290,160",                      // the middle finger's nail
-            "--screenshot", "26:" + Shot("closeup.png"),
-            "--tap", "26.5:268,780",                    // the sticker tab
-            "--tap", "27:50,570",                       // the first sticker, a red heart
-            "--screenshot", "27.6:" + Shot("sticker.png"),
-            "--tap", "28:58,55",                        // back to the hand
-            "--screenshot", "29.5:" + Shot("back.png"),
-            "--quit-after", "30");
+            "--tap", "22.5:466,145",                    // close the advert the menu may open with
+            "--tap", "23.5:145,370",                    // the classic pack card
+            "--screenshot", "25.5:" + Shot("hand.png"),
+            "--tap", "26:290,160",                      // the middle finger's nail
+            "--screenshot", "28:" + Shot("closeup.png"),
+            "--tap", "28.5:268,780",                    // the sticker tab
+            "--tap", "29:50,570",                       // the first sticker, a red heart
+            "--screenshot", "29.6:" + Shot("sticker.png"),
+            "--tap", "30:58,55",                        // back to the hand
+            "--screenshot", "31.5:" + Shot("back.png"),
+            "--quit-after", "32");
         Assert.True(code == 0, output);
         Assert.DoesNotContain("ERROR", output);
 

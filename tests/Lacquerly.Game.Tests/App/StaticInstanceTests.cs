@@ -93,8 +93,9 @@ public class StaticInstanceTests
         Assert.Same(ads, AssignAdIds_CB.instance);
 
         game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1, 30, "design scene again");
-        Assert.Null(Multi_Color_Handler.instance); // its panel opens only with Start
-        session.Tap("GameCanvas/MenuPanel/Start");
+        Assert.Null(Multi_Color_Handler.instance); // its panel opens only with a pack
+        session.Tap(DesignSession.ClassicPack);
+        game.Run(1.1f);
         Assert.NotNull(Multi_Color_Handler.instance);
         Assert.NotSame(palette, Multi_Color_Handler.instance);
         Assert.Same(game.The<Multi_Color_Handler>(), Multi_Color_Handler.instance);

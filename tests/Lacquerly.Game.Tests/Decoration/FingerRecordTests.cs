@@ -31,6 +31,8 @@ public class FingerRecordTests
     public void Two_fingers_down_never_choose_a_finger_and_lifting_one_over_a_finger_chooses_it()
     {
         using var s = new CloseUpSession();
+        // The menu leaves multi-touch off; a sticker or gem panel visited before turns it on for the hand too.
+        s.Game.Engine.Input.MultiTouchEnabled = true;
         var over = s.ScreenOfFinger(3);
         // Both touches land in the same frame, one over finger 3, one over finger 1, and stay down.
         var next = s.Game.Engine.Input.Next;

@@ -11,8 +11,8 @@ using Lacquerly.Platform.Storage;
 namespace Lacquerly.Game.Tests.Hand;
 
 /// <summary>
-/// A player at the design panel: the launch played, the menu's Start pressed, the panel open. Paths are those
-/// of the real scene.
+/// A player at the design panel: the launch played, the menu's classic pack pressed, the panel open a second
+/// later. Paths are those of the real scene.
 /// </summary>
 public sealed class DesignSession : IDisposable
 {
@@ -20,13 +20,16 @@ public sealed class DesignSession : IDisposable
     public const string SubGrids = Panel + "/SubGrids";
     public const string Tabs = Panel + "/ToolBar/Tabs/Content";
     public const string Colours = Panel + "/ColourTools";
+    public const string Menu = "GameCanvas/MenuPanel";
+    public const string ClassicPack = Menu + "/Packs/ClassicPack";
 
     public DesignSession(IPreferenceStore? store = null)
     {
         ResetStatics();
         Game = new GameHarness(store);
         Game.ToGamePlay();
-        Game.Tap("GameCanvas/MenuPanel/Start");
+        Game.Tap(ClassicPack);
+        Game.RunUntil(() => Game.Find(Panel).ActiveSelf, 3, "design panel");
         Game.Run(0.2f);
     }
 

@@ -258,7 +258,7 @@ public class HandModelTests
 
         s.Tool("ShapeTab");
 
-        Assert.Equal([false, false, true, false, false], s.Hand.sub_Grid.Select(g => g.ActiveSelf));
+        Assert.Equal([false, false, true, false, false, false], s.Hand.sub_Grid.Select(g => g.ActiveSelf));
         Assert.DoesNotContain(palette.All_Color_Grid, g => g is not null && g.ActiveSelf);
         Assert.False(palette.recentColorGrid.ActiveSelf);
         Assert.False(palette.Category_Popup.ActiveSelf);

@@ -70,6 +70,9 @@ public class SoundAndVibrationTests
         game.Engine.Audio.Output = audio;
         game.ToGamePlay();
         Assert.False(game.Find(Panel).ActiveSelf);
+        // Opening the menu clears the last design, with its own click and buzz.
+        vibrator.Calls.Clear();
+        audio.Calls.Clear();
 
         game.Tap(Menu + "/SettingsButton");
 
@@ -210,6 +213,7 @@ public class SoundAndVibrationTests
 
         game.ToGamePlay();
         Assert.Same(player, Sound_Controller.instance);
+        audio.Calls.Clear(); // the menu's own click as it opened
         player.OnCheckPlayStatickClick(0);
         Assert.Single(audio.Plays);
 

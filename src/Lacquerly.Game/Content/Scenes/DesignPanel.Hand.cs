@@ -139,7 +139,11 @@ public static partial class DesignPanel
             Color_Sprite = [.. Enumerable.Range(0, HandArt.SlotCount).Select(slot => art.Sprite(HandArt.Look(look, slot)))],
         })];
 
-        b.Fingers.item_SelectParticleHand = [Sparkles(kit, handObject, "HandSparkles", new Vector3(0, 1.6f, 0), 3.2f, 30, HandOrder + 90)];
+        var handSparkles = Sparkles(kit, handObject, "HandSparkles", new Vector3(0, 1.6f, 0), 3.2f, 30, HandOrder + 90);
+        // The menu squares the hand's first child when a design starts; the nails keep their own turn, so the
+        // sparkle emitter (never turned) goes first.
+        handSparkles.Transform.SetAsFirstSibling();
+        b.Fingers.item_SelectParticleHand = [handSparkles];
         hand.particleSystems = [Confetti(kit, b.World)];
 
         BuildCloseUps(b, nails, startMask, plainGlow, blank, snapshots);

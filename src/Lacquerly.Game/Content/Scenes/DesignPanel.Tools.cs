@@ -24,7 +24,7 @@ public static partial class DesignPanel
 
         // The tab strip: a scrolling row of round tool buttons with names.
         var bar = design.Child("ToolBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, TabsY).Picture(UiNames.ToolbarBg).Size(540, 150);
-        var tabs = ScrollRow(bar, "Tabs", 8, 540, 134, spacing: 6);
+        var tabs = ScrollRow(bar, "Tabs", 8, 540, 134, spacing: TabSpacing);
 
         var grids = design.Child("SubGrids").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, SubGridY).Size(540, SubGridHeight);
         var panels = new SceneObject[5];
@@ -48,10 +48,7 @@ public static partial class DesignPanel
         ];
         foreach (var (name, icon, label, panel) in tools)
         {
-            var tab = tabs.Child(name).Size(84, 120).Tint(Color.Clear);
-            tab.Child("Round").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -4).Size(82, 82).Picture(UiNames.ButtonRound, keepSize: true).NotHit()
-                .Child("Icon").Size(60, 60).Picture(icon, keepSize: true).NotHit();
-            tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 4).Size(84, 28).Text(label, 19, Palette.Plum, bold: true);
+            var tab = ToolTab(tabs, name, icon, label);
             if (panel >= 0)
             {
                 tab.OnClick(hand, nameof(Hand_Main_Controller.OnCheckMainGridFunction), panel);
@@ -64,6 +61,19 @@ public static partial class DesignPanel
                 tab.OnClick(b.Palette, nameof(Multi_Color_Handler.OnCheckColorButton));
             }
         }
+    }
+
+    // Seven tabs fit the 540-wide bar side by side.
+    private const float TabWidth = 72f, TabSpacing = 2f;
+
+    /// <summary>A tab of the tool bar: a round button with the tool's icon and its name under it.</summary>
+    private static UiNode ToolTab(UiNode tabs, string name, string icon, string label)
+    {
+        var tab = tabs.Child(name).Size(TabWidth, 120).Tint(Color.Clear);
+        tab.Child("Round").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -6).Size(TabWidth, TabWidth).Picture(UiNames.ButtonRound, keepSize: true).NotHit()
+            .Child("Icon").Size(54, 54).Picture(icon, keepSize: true).NotHit();
+        tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 10).Size(TabWidth + 4, 28).Text(label, 17, Palette.Plum, bold: true);
+        return tab;
     }
 
     private static UiNode SubPanel(UiNode grids, string name, string title)

@@ -74,6 +74,7 @@ public static partial class DesignPanel
         ItemTemplate.PointerFollower(kit, world);
         BuildWorld(b);
         BuildTools(b);
+        BuildBackgrounds(b);
         BuildPalette(b);
         BuildCloseUpTools(b);
         BuildOverlays(b);
@@ -81,9 +82,18 @@ public static partial class DesignPanel
 
         menuController.gameplay_Panel = design.Object;
         menuController.menu_Panel = menu.Object;
-        menuController.hand = world;
+        menuController.hand = hand.hand;
         menuController.Nial_Looks = hand.Nial_Looks;
         menuController.multi_Color_Handler = palette;
+        menuController.Hand_Main_Controller = hand;
+        menuController.All_Color = fingers.fingersub_Grid;
+        menuController.Finger_Glow = [.. fingers.glow.Select(g => g.GetComponent<Platform.Rendering.SpriteRenderer>()!)];
+        // Leaving the menu brings the design's bars back and closes what a last design left open; entry 3 (the
+        // colour popup) is shown and closed again so it starts closed.
+        SceneObject Part(string path) => design.Object.Transform.Find(path)?.SceneObject
+            ?? throw new InvalidOperationException($"the design panel has no '{path}'");
+        menuController.TrueObj = [Part("TopBar"), Part("ToolBar"), Part("SubGrids"), Part("CategoryPopup")];
+        menuController.FalseObj = [Part("LoseDecorations"), Part("CategoryList"), Part("FavouriteToast")];
 
         world.SetActive(false);
     }

@@ -24,7 +24,7 @@ public static class GamePlay1Scene
         switcher.panels = [menu.Object, design.Object];
 
         var menuController = menu.Add<Menu_Controller>();
-        BuildMenu(menu, switcher, menuController);
+        MenuPanel.Build(kit, menu, menuController);
         BuildDesign(kit, camera, design, menu, switcher, menuController);
         design.Active(false);
         AddScreenShapes(kit, camera, canvas);
@@ -46,35 +46,6 @@ public static class GamePlay1Scene
         shapes.Is_Bg = shapes.bg is not null;
     }
 
-    private static void BuildMenu(UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
-    {
-        menu.Child("Background").Fill().Picture(UiNames.MenuBg, keepSize: true).NotHit();
-        menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture(UiNames.Logo).Scale(0.7f).NotHit();
-        SettingsPanel.AddWithButton(menu, new(0, 1), new(58, -58));
-        menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
-
-        var grid = menu.Child("Packs").At(0, -20).Size(500, 500);
-        (string Art, string Label, float X, float Y)[] tiles =
-        [
-            (UiNames.PackSimple, "Classic", -125, 125),
-            (UiNames.PackRainbow, "Rainbow", 125, 125),
-            (UiNames.PackUnicorn, "Unicorn", -125, -125),
-            (UiNames.PackMetallic, "Metallic", 125, -125),
-        ];
-        foreach (var (art, label, x, y) in tiles)
-        {
-            var tile = grid.Child(label + "Pack").At(x, y).Picture(art).Size(220, 220)
-                .OnClick(switcher, nameof(PanelSwitch.Show), 1);
-            tile.Child("Name").Anchor(0.5f, 0).At(0, 26).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
-        }
-        menu.Child("Start").Anchor(0.5f, 0).At(70, 150).Picture(UiNames.ButtonStart).Scale(0.8f)
-            .OnClick(menuController, nameof(Menu_Controller.OnCheckLoadStartGame))
-            .Caption("Start", 40, Color.White, outline: Palette.Berry);
-        menu.Child("FavouritesPack").Anchor(0.5f, 0).At(-170, 150).Picture(UiNames.PackFavourite).Size(130, 130)
-            .OnClick(switcher, nameof(PanelSwitch.Show), 1)
-            .Child("Name").Anchor(0.5f, 0).At(0, 14).Size(150, 30).Text("Favourites", 18, Color.White, bold: true, outline: Palette.Berry);
-    }
-
     private static void BuildDesign(SceneKit kit, Platform.Rendering.Camera camera, UiNode design, UiNode menu, PanelSwitch switcher, Menu_Controller menuController)
     {
         // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
@@ -82,6 +53,6 @@ public static class GamePlay1Scene
         top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
         DesignPanel.BuildContent(kit, camera, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
-        top.Child("Title").At(-14, 0).Size(300, 50).Text("Design studio", 26, Palette.Plum, bold: true);
+        top.Child("Title").At(10, 0).Size(200, 50).Text("Design studio", 24, Palette.Plum, bold: true);
     }
 }

@@ -16,7 +16,37 @@ public static class PackTiles
         UiBottle.Draw(c, 115, 176, 128, new SKColor(0xFF, 0x7C, 0xAE), new SKColor(0xFF, 0xF0, 0xF4));
     });
 
-    public static ArtImage Rainbow() => Tile(UiArtNames.PackRainbow, new SKColor(0xDC, 0xF0, 0xFF), new SKColor(0xB8, 0xDC, 0xFF), c =>
+    public static ArtImage Rainbow() => Tile(UiArtNames.PackRainbow, RainbowTop, RainbowBottom, DrawRainbow);
+
+    public static ArtImage RainbowLocked() => Tile(UiArtNames.PackRainbowLocked, RainbowTop, RainbowBottom, DrawRainbow, Premium.Locked);
+
+    public static ArtImage RainbowPlay() => Tile(UiArtNames.PackRainbowPlay, RainbowTop, RainbowBottom, DrawRainbow, Premium.Owned);
+
+    public static ArtImage Unicorn() => Tile(UiArtNames.PackUnicorn, UnicornTop, UnicornBottom, DrawUnicorn);
+
+    public static ArtImage UnicornLocked() => Tile(UiArtNames.PackUnicornLocked, UnicornTop, UnicornBottom, DrawUnicorn, Premium.Locked);
+
+    public static ArtImage UnicornPlay() => Tile(UiArtNames.PackUnicornPlay, UnicornTop, UnicornBottom, DrawUnicorn, Premium.Owned);
+
+    public static ArtImage Metallic() => Tile(UiArtNames.PackMetallic, MetallicTop, MetallicBottom, DrawMetallic);
+
+    public static ArtImage MetallicLocked() => Tile(UiArtNames.PackMetallicLocked, MetallicTop, MetallicBottom, DrawMetallic, Premium.Locked);
+
+    public static ArtImage MetallicPlay() => Tile(UiArtNames.PackMetallicPlay, MetallicTop, MetallicBottom, DrawMetallic, Premium.Owned);
+
+    /// <summary>How a premium pack's tile says where it stands: not yet won (frosted, gold-framed) or owned (gold frame and crown).</summary>
+    private enum Premium
+    {
+        None,
+        Locked,
+        Owned,
+    }
+
+    private static readonly SKColor RainbowTop = new(0xDC, 0xF0, 0xFF), RainbowBottom = new(0xB8, 0xDC, 0xFF);
+    private static readonly SKColor UnicornTop = new(0xF4, 0xE0, 0xFF), UnicornBottom = new(0xFF, 0xC6, 0xE6);
+    private static readonly SKColor MetallicTop = new(0xE8, 0xEC, 0xF4), MetallicBottom = new(0xB8, 0xC0, 0xD2);
+
+    private static void DrawRainbow(SKCanvas c)
     {
         var bands = new[]
         {
@@ -37,9 +67,9 @@ public static class PackTiles
         Cloud(c, 192, 150, 1.0f);
         UiPaint.Sparkle(c, 115, 48, 12, SKColors.White, 0.6f);
         UiPaint.Sparkle(c, 60, 58, 8, SKColors.White, 0.5f);
-    });
+    }
 
-    public static ArtImage Unicorn() => Tile(UiArtNames.PackUnicorn, new SKColor(0xF4, 0xE0, 0xFF), new SKColor(0xFF, 0xC6, 0xE6), c =>
+    private static void DrawUnicorn(SKCanvas c)
     {
         // A spiral horn in pastel bands with a curl of mane at its base.
         using var horn = new SKPath();
@@ -78,9 +108,9 @@ public static class PackTiles
         DrawSmallStar(c, 184, 92, 10, new SKColor(0xFF, 0x9C, 0xCC));
         UiPaint.Sparkle(c, 176, 44, 10, SKColors.White, 0.6f);
         UiPaint.Sparkle(c, 60, 118, 7, SKColors.White, 0.5f);
-    });
+    }
 
-    public static ArtImage Metallic() => Tile(UiArtNames.PackMetallic, new SKColor(0xE8, 0xEC, 0xF4), new SKColor(0xB8, 0xC0, 0xD2), c =>
+    private static void DrawMetallic(SKCanvas c)
     {
         UiPaint.Bokeh(c, new SKRect(20, 20, 210, 190), 77, 8, 6, 18, 0.5f, SKColors.White, UiColors.Lemon);
         MetalBottle(c, 78, 172, 122, gold: true, -7);
@@ -88,7 +118,7 @@ public static class PackTiles
         UiPaint.Sparkle(c, 58, 70, 12, SKColors.White, 0.8f);
         UiPaint.Sparkle(c, 174, 60, 15, new SKColor(0xFF, 0xF4, 0xC8), 0.8f);
         UiPaint.Sparkle(c, 118, 110, 8, SKColors.White, 0.6f);
-    });
+    }
 
     public static ArtImage Favourite() => Tile(UiArtNames.PackFavourite, new SKColor(0xFF, 0xE0, 0xE6), new SKColor(0xFF, 0xA8, 0xBE), c =>
     {
@@ -119,7 +149,7 @@ public static class PackTiles
         c.Restore();
     });
 
-    private static ArtImage Tile(string name, SKColor top, SKColor bottom, Action<SKCanvas> illustration) => ArtImage.Draw(name, Size, Size, c =>
+    private static ArtImage Tile(string name, SKColor top, SKColor bottom, Action<SKCanvas> illustration, Premium premium = Premium.None) => ArtImage.Draw(name, Size, Size, c =>
     {
         using var tile = UiPaint.RoundRect(TileRect, Radius);
         UiPaint.Shadow(c, tile, 6, 5, new SKColor(0xA0, 0x30, 0x70, 90));
@@ -135,6 +165,12 @@ public static class PackTiles
         using (var light = UiPaint.Fill(UiPaint.Radial(115, 90, 120, UiColors.WithAlpha(SKColors.White, 0.55f), SKColors.Transparent)))
             c.DrawRect(inner, light);
         illustration(c);
+        if (premium == Premium.Locked)
+        {
+            // Frosted: the pack shows what it holds, a little veiled, until it is won.
+            using var frost = UiPaint.Fill(UiPaint.Vertical(inner, UiColors.WithAlpha(SKColors.White, 0.42f), UiColors.WithAlpha(UiColors.Lilac, 0.38f)));
+            c.DrawRect(inner, frost);
+        }
         // A pale band along the bottom where the pack's name is written.
         using (var band = UiPaint.Fill(UiPaint.Vertical(inner.Bottom - 40, inner.Bottom, UiColors.WithAlpha(SKColors.White, 0.78f), UiColors.WithAlpha(SKColors.White, 0.92f))))
             c.DrawRect(new SKRect(inner.Left, inner.Bottom - 38, inner.Right, inner.Bottom), band);
@@ -143,7 +179,42 @@ public static class PackTiles
         c.Restore();
         using (var rim = UiPaint.Stroke(UiColors.WithAlpha(UiColors.Pink, 0.8f), 2.5f))
             c.DrawPath(tile, rim);
+        if (premium != Premium.None) GoldFrame(c, tile, crown: premium == Premium.Owned);
     });
+
+    /// <summary>The gold edge of a premium pack; an owned one wears a little crown on its top left corner.</summary>
+    private static void GoldFrame(SKCanvas c, SKPath tile, bool crown)
+    {
+        using (var gold = UiPaint.Stroke(UiColors.Gold, 5f))
+        {
+            gold.Shader = UiPaint.Linear(new SKPoint(0, 0), new SKPoint(Size, Size), new SKColor(0xFF, 0xF0, 0xB0), UiColors.Gold, UiColors.GoldDeep, new SKColor(0xFF, 0xE4, 0x8A));
+            c.DrawPath(tile, gold);
+        }
+        UiPaint.Sparkle(c, 204, 24, 11, SKColors.White, 0.7f);
+        if (!crown) return;
+        c.Save();
+        c.RotateDegrees(-18, 34, 30);
+        using var shape = new SKPath();
+        shape.MoveTo(12, 44);
+        shape.LineTo(10, 18);
+        shape.LineTo(22, 30);
+        shape.LineTo(34, 12);
+        shape.LineTo(46, 30);
+        shape.LineTo(58, 18);
+        shape.LineTo(56, 44);
+        shape.Close();
+        UiPaint.Shadow(c, shape, 3, 3, new SKColor(0x80, 0x50, 0x10, 90));
+        UiPaint.Glossy(c, shape, new SKColor(0xFF, 0xF2, 0xB0), UiColors.Gold, UiColors.GoldDeep, 2f, 0.8f);
+        using (var gem = UiPaint.Fill(UiColors.HotPink))
+            c.DrawCircle(34, 36, 4.5f, gem);
+        using (var tips = UiPaint.Fill(new SKColor(0xFF, 0xF8, 0xE0)))
+        {
+            c.DrawCircle(10, 17, 3.2f, tips);
+            c.DrawCircle(34, 11, 3.6f, tips);
+            c.DrawCircle(58, 17, 3.2f, tips);
+        }
+        c.Restore();
+    }
 
     private static void Cloud(SKCanvas c, float cx, float cy, float s)
     {
