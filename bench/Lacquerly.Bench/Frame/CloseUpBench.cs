@@ -66,7 +66,10 @@ public static class CloseUpBench
 
             using var gpu = new GpuResources(log);
             var renderer = new DrawListRenderer(gpu, log);
-            // The bare loop draws the frame the engine draws here; the two pictures of it are compared pixel by pixel.
+            // The bare loop draws the frame the engine draws here; the two pictures of it are compared pixel by
+            // pixel. Two seconds of engine frames come first: the placing sparkles have gone, as they have in the
+            // timed runs, and the renderer is in its steady state (masks kept from before).
+            RunEngine(engine, gpu, renderer, 120);
             engine.Step(Dt);
             var list = engine.BuildDrawList();
             var snapshot = Bare.Capture(list, log);
@@ -93,7 +96,7 @@ public static class CloseUpBench
             bare = Math.Min(bare, snapshot.Run(frames));
             whole = Math.Min(whole, RunEngine(engine, gpu, renderer, frames));
             var steady = _parts;
-            int maskSets = renderer.LastMaskSetCount;
+            int maskSets = renderer.LastMaskSetCount, maskDrawn = renderer.LastMaskTargetsDrawn, engineCommands = renderer.LastCommandCount;
             double unmasked = 0, itemsUnmasked = 0;
             if (args.Contains("--parts"))
             {
@@ -112,7 +115,7 @@ public static class CloseUpBench
             snapshot.Dispose();
 
             Console.WriteLine($"frames per run: {frames}, window {Width}x{Height}, renderer: {Rlgl.GetVersion()}");
-            Console.WriteLine($"draw commands: {snapshot.Commands} ({snapshot.Texts} labels), mask sets: {snapshot.MaskSets} in the bare loop, {maskSets} drawn by the engine");
+            Console.WriteLine($"draw commands: {snapshot.Commands} ({snapshot.Texts} labels) in the bare loop, {engineCommands} in the engine's last frame; mask sets: {snapshot.MaskSets} in the bare loop, {maskSets} used by the engine ({maskDrawn} redrawn in its last frame)");
             Console.WriteLine($"bare Raylib loop     : {bare:F3} ms/frame (masks and clips included)");
             Console.WriteLine($"engine whole frame   : {whole:F3} ms/frame (of which engine step {steady.Step:F3} ms, draw-list build {steady.Build:F3} ms)");
             Console.WriteLine($"ratio engine / bare  : {whole / bare:F2}");
