@@ -97,9 +97,13 @@ public static class CloseUpBench
             whole = Math.Min(whole, RunEngine(engine, gpu, renderer, frames));
             var steady = _parts;
             int maskSets = renderer.LastMaskSetCount, maskDrawn = renderer.LastMaskTargetsDrawn, engineCommands = renderer.LastCommandCount;
-            double unmasked = 0, itemsUnmasked = 0;
+            double unmasked = 0, itemsUnmasked = 0, redrawing = 0;
             if (args.Contains("--parts"))
             {
+                // The masks redrawn every frame, as the bare loop does (only inside their box, though).
+                renderer.KeepMasks = false;
+                redrawing = RunEngine(engine, gpu, renderer, frames);
+                renderer.KeepMasks = true;
                 // What the sprite masks cost: the same frames with every mask switched off.
                 // And with the masks on but the items drawn unmasked: the cost of masking many small pictures.
                 var items = fingers.ContainerOf(fingers.Tempfingerid).GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
@@ -121,6 +125,7 @@ public static class CloseUpBench
             Console.WriteLine($"ratio engine / bare  : {whole / bare:F2}");
             Console.WriteLine($"same picture         : {same}");
             if (bareNoMasks > 0) Console.WriteLine($"bare loop without the masks (draws another picture): {bareNoMasks:F3} ms/frame; without masks or clips: {bareNoClips:F3} ms/frame");
+            if (redrawing > 0) Console.WriteLine($"engine redrawing its mask targets every frame: {redrawing:F3} ms/frame (ratio {redrawing / bare:F2})");
             if (itemsUnmasked > 0) Console.WriteLine($"engine with the items unmasked: {itemsUnmasked:F3} ms/frame (ratio {itemsUnmasked / bare:F2})");
             if (unmasked > 0) Console.WriteLine($"engine with every sprite mask off: {unmasked:F3} ms/frame (ratio {unmasked / bare:F2})");
         }

@@ -45,6 +45,9 @@ internal sealed class DrawListRenderer
 
     public int LastMaskSetCount => _maskSlots.Count;
 
+    /// <summary>Whether a mask target that already holds a frame's shapes is kept as it is (off: redrawn every frame, for measuring).</summary>
+    public bool KeepMasks { get; set; } = true;
+
     /// <summary>Mask targets the last frame drew into (the others already held their shapes).</summary>
     public int LastMaskTargetsDrawn { get; private set; }
 
@@ -102,7 +105,7 @@ internal sealed class DrawListRenderer
             var target = _gpu.MaskTarget(slot);
             _slotTargets.Add(target);
             int[] set = c.MaskSet < list.MaskSets.Count ? list.MaskSets[c.MaskSet] : [];
-            if (target.Holds(list.Masks, set)) continue;
+            if (KeepMasks && target.Holds(list.Masks, set)) continue;
 
             var bounds = MaskTarget.Bounds(list.Masks, set, width, height);
             var clear = target.ClearRegion(bounds, width, height);
