@@ -346,7 +346,7 @@ public static class CloseUpBench
                         {
                             Rlgl.DrawRenderBatchActive();
                             Raylib.SetShaderValue(_cutout, _cutoffLoc, m.AlphaCutoff, ShaderUniformDataType.Float);
-                            Quad(texture, m.P0, m.P1, m.P2, m.P3, m.Uv0, m.Uv1, m.Uv2, m.Uv3, Raylib_cs.Color.White);
+                            DrawListRenderer.Quad(texture, m.P0, m.P1, m.P2, m.P3, m.Uv0, m.Uv1, m.Uv2, m.Uv3, Raylib_cs.Color.White);
                         }
                         Raylib.EndShaderMode();
                         Raylib.EndTextureMode();
@@ -383,7 +383,7 @@ public static class CloseUpBench
                         }
                     }
                     if (shader.Set >= 0) Raylib.SetShaderValueTexture(_masked, _maskLoc, _targets[shader.Set].Texture);
-                    Quad(texture, c.P0, c.P1, c.P2, c.P3, uv[0], uv[1], uv[2], uv[3], tint);
+                    DrawListRenderer.Quad(texture, c.P0, c.P1, c.P2, c.P3, uv[0], uv[1], uv[2], uv[3], tint);
                 }
                 if (shader.Set >= 0) Raylib.EndShaderMode();
                 if (clip is not null) Raylib.EndScissorMode();
@@ -392,21 +392,6 @@ public static class CloseUpBench
             }
             sw.Stop();
             return sw.Elapsed.TotalMilliseconds / frames;
-        }
-
-        private static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
-            Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Raylib_cs.Color tint)
-        {
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(0x0007);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            Rlgl.TexCoord2f(uv0.X, uv0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(uv1.X, uv1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
-            Rlgl.TexCoord2f(uv3.X, uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
 
         public void Dispose()

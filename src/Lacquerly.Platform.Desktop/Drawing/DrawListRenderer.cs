@@ -247,7 +247,8 @@ internal sealed class DrawListRenderer
         Raylib.DrawTextEx(Raylib.GetFontDefault(), c.Text, c.P1, Math.Max(10f, c.FontSize), 1f, ToRl(c.Tint));
     }
 
-    private static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+    /// <summary>One textured quad into rlgl's batch (the bench's bare loop draws its quads the same way).</summary>
+    internal static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, RlColor tint)
     {
         Rlgl.CheckRenderBatchLimit(4);
