@@ -9,7 +9,7 @@ public static class Program
     public const string Usage = """
         Usage: dotnet run -c Release --project bench/Lacquerly.Bench -- <bench> [options]
           frame [--sprites N] [--frames N]   whole frames of a 1,000-sprite scene beside a bare Raylib loop (needs a display)
-          closeup [--frames N]               the close-up finger view with 60 placed items beside a bare Raylib loop (needs a display)
+          closeup [--frames N] [--parts] [--shots DIR]  the close-up finger view with 60 placed items beside a bare Raylib loop drawing the same picture (needs a display)
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
           locked [--frames N]                what a frame pays for its writes while another program holds the preferences file
           micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step, picture codec and cache) with the memory diagnoser

@@ -201,7 +201,7 @@ public static class FrameBench
     }
 
     /// <summary>The back buffer as drawn so far, top row first.</summary>
-    private static unsafe Color32[] ReadBack(int width, int height)
+    internal static unsafe Color32[] ReadBack(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         byte* data = Rlgl.ReadScreenPixels(width, height);
@@ -215,7 +215,7 @@ public static class FrameBench
         }
     }
 
-    private static string Compare(Color32[] a, Color32[] b)
+    internal static string Compare(Color32[] a, Color32[] b)
     {
         int differ = 0, far = 0;
         for (int i = 0; i < a.Length; i++)
@@ -227,7 +227,7 @@ public static class FrameBench
         return differ == 0 ? "yes, every pixel" : $"{differ} of {a.Length} pixels differ ({far} by more than 8 levels)";
     }
 
-    private static void Save(string folder, params (string Name, Color32[] Pixels)[] frames)
+    internal static void Save(string folder, params (string Name, Color32[] Pixels)[] frames)
     {
         Directory.CreateDirectory(folder);
         foreach (var (name, pixels) in frames)

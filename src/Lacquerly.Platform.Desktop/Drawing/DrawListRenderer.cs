@@ -13,6 +13,9 @@ namespace Lacquerly.Platform.Desktop.Drawing;
 /// Draws an engine draw list straight into the window's back buffer: masks first (each mask set used this
 /// frame into its own target), then every command in order, with scissor clips and the mask shader where
 /// asked. Call it between BeginDrawing and EndDrawing; what it drew stays readable there until the swap.
+/// A mask target is only touched where its shapes are (the rest of it stays clear), and not at all when it
+/// already holds this frame's shapes; pictures seen only inside a mask are scissored to the mask's box, as
+/// nothing of them shows outside it.
 /// </summary>
 internal sealed class DrawListRenderer
 {
@@ -25,8 +28,8 @@ internal sealed class DrawListRenderer
     private readonly GpuResources _gpu;
     private readonly Log _log;
     private readonly Dictionary<int, int> _maskSlots = new();
-    private Rect? _clip;
-    private bool _scissorOn;
+    private readonly List<MaskTarget> _slotTargets = new();
+    private RectInt? _scissor;
     private int _shaderSet = -2;
     private bool _shaderInvert;
     private bool _textFailureLogged;
@@ -42,6 +45,12 @@ internal sealed class DrawListRenderer
 
     public int LastMaskSetCount => _maskSlots.Count;
 
+    /// <summary>Whether a mask target that already holds a frame's shapes is kept as it is (off: redrawn every frame, for measuring).</summary>
+    public bool KeepMasks { get; set; } = true;
+
+    /// <summary>Mask targets the last frame drew into (the others already held their shapes).</summary>
+    public int LastMaskTargetsDrawn { get; private set; }
+
     public void Draw(DrawList list, int width, int height)
     {
         _gpu.EnsureTargets(width, height);
@@ -55,22 +64,26 @@ internal sealed class DrawListRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1f }));
 
-        _clip = null;
-        _scissorOn = false;
+        _scissor = null;
         _shaderSet = -2;
         int drawn = 0;
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
         {
-            SetClip(c.Clip);
-            if (_scissorOn && _clip is { } r && (r.Width <= 0 || r.Height <= 0)) continue;
-            SetMask(list, c);
+            if (c.Clip is { } clip && (clip.Width <= 0 || clip.Height <= 0)) continue;
+            var scissor = ClipPixels(c.Clip);
+            int slot = MaskSlot(c);
+            if (slot >= 0 && c.Mask == MaskMode.VisibleInside)
+                scissor = MaskTarget.Intersect(scissor ?? new RectInt(0, 0, _gpu.TargetWidth, _gpu.TargetHeight), _slotTargets[slot].Written);
+            if (scissor is { } s && (s.Width <= 0 || s.Height <= 0)) continue;
+            SetScissor(scissor);
+            SetMask(slot, c);
             if (c.Kind == DrawKind.Text) DrawText(c);
             else DrawQuad(c);
             drawn++;
         }
         SetMaskOff();
-        if (_scissorOn) Raylib.EndScissorMode();
-        _scissorOn = false;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = null;
         Raylib.EndBlendMode();
         LastCommandCount = drawn;
     }
@@ -80,20 +93,32 @@ internal sealed class DrawListRenderer
     private void PrepareMasks(DrawList list)
     {
         _maskSlots.Clear();
+        _slotTargets.Clear();
+        LastMaskTargetsDrawn = 0;
         if (!_gpu.MasksAvailable) return;
+        int width = _gpu.TargetWidth, height = _gpu.TargetHeight;
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
         {
             if (c.MaskSet < 0 || c.Mask == MaskMode.None || _maskSlots.ContainsKey(c.MaskSet)) continue;
             int slot = _maskSlots.Count;
             _maskSlots[c.MaskSet] = slot;
             var target = _gpu.MaskTarget(slot);
-            Raylib.BeginTextureMode(target);
+            _slotTargets.Add(target);
+            int[] set = c.MaskSet < list.MaskSets.Count ? list.MaskSets[c.MaskSet] : [];
+            if (KeepMasks && target.Holds(list.Masks, set)) continue;
+
+            var bounds = MaskTarget.Bounds(list.Masks, set, width, height);
+            var clear = target.ClearRegion(bounds, width, height);
+            LastMaskTargetsDrawn++;
+            Raylib.BeginTextureMode(target.Target);
             Rlgl.DisableBackfaceCulling();
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            if (c.MaskSet < list.MaskSets.Count)
+            // Only what the old shapes wrote and the new ones will needs clearing: the rest is clear already.
+            if (clear.Width > 0 && clear.Height > 0)
             {
+                Raylib.BeginScissorMode(clear.X, clear.Y, clear.Width, clear.Height);
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
                 Raylib.BeginShaderMode(_gpu.MaskWriteShader);
-                foreach (int index in list.MaskSets[c.MaskSet])
+                foreach (int index in set)
                 {
                     if ((uint)index >= (uint)list.Masks.Count) continue;
                     var m = list.Masks[index];
@@ -104,20 +129,26 @@ internal sealed class DrawListRenderer
                     Quad(tex.Id, m.P0, m.P1, m.P2, m.P3, m.Uv0, m.Uv1, m.Uv2, m.Uv3, new RlColor(255, 255, 255, 255));
                 }
                 Raylib.EndShaderMode();
+                Raylib.EndScissorMode();
             }
             Raylib.EndTextureMode();
+            target.Remember(list.Masks, set, bounds);
         }
     }
 
-    private void SetMask(DrawList list, in DrawCommand c)
+    /// <summary>The slot of the mask target this command is seen through, or -1.</summary>
+    private int MaskSlot(in DrawCommand c) =>
+        c.MaskSet >= 0 && c.Mask != MaskMode.None && _maskSlots.TryGetValue(c.MaskSet, out int slot) ? slot : -1;
+
+    private void SetMask(int slot, in DrawCommand c)
     {
-        if (c.MaskSet < 0 || c.Mask == MaskMode.None || !_maskSlots.TryGetValue(c.MaskSet, out int slot))
+        if (slot < 0)
         {
             SetMaskOff();
             return;
         }
         bool invert = c.Mask == MaskMode.VisibleOutside;
-        var target = _gpu.MaskTarget(slot);
+        var target = _slotTargets[slot].Target;
         if (_shaderSet != c.MaskSet || _shaderInvert != invert)
         {
             // Uniforms apply at once, so what is queued must be drawn before they change.
@@ -141,17 +172,22 @@ internal sealed class DrawListRenderer
 
     // ---- Clips ----
 
-    private void SetClip(Rect? clip)
+    /// <summary>A clip rectangle as the whole window pixels it touches.</summary>
+    private static RectInt? ClipPixels(Rect? clip)
     {
-        if (clip == _clip) return;
-        _clip = clip;
-        if (_scissorOn) Raylib.EndScissorMode();
-        _scissorOn = false;
-        if (clip is not { } r) return;
+        if (clip is not { } r) return null;
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _scissorOn = true;
+        return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void SetScissor(RectInt? scissor)
+    {
+        if (scissor == _scissor) return;
+        if (_scissor is not null && scissor is null) Raylib.EndScissorMode();
+        _scissor = scissor;
+        // Starting a scissor draws what is queued first, so a new rectangle needs no end of the old one.
+        if (scissor is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
     // ---- Commands ----
@@ -211,7 +247,8 @@ internal sealed class DrawListRenderer
         Raylib.DrawTextEx(Raylib.GetFontDefault(), c.Text, c.P1, Math.Max(10f, c.FontSize), 1f, ToRl(c.Tint));
     }
 
-    private static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+    /// <summary>One textured quad into rlgl's batch (the bench's bare loop draws its quads the same way).</summary>
+    internal static void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, RlColor tint)
     {
         Rlgl.CheckRenderBatchLimit(4);

@@ -15,7 +15,7 @@ namespace Lacquerly.Platform.Desktop.Drawing;
 internal sealed class GpuResources : IDisposable
 {
     private readonly Log _log;
-    private readonly List<RenderTexture2D> _maskTargets = new();
+    private readonly List<MaskTarget> _maskTargets = new();
     private readonly List<float> _maskTargetUsed = new();
     private float _now;
     private (string Text, int Size) _pillKey;
@@ -66,7 +66,7 @@ internal sealed class GpuResources : IDisposable
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (width == TargetWidth && height == TargetHeight) return;
-        foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
+        foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m.Target);
         _maskTargets.Clear();
         _maskTargetUsed.Clear();
         TargetWidth = width;
@@ -75,13 +75,13 @@ internal sealed class GpuResources : IDisposable
 
     /// <summary>
     /// The mask target for the n-th mask set drawn this frame (grown on demand, reused every frame; the ones
-    /// no frame has needed for a while go again).
+    /// no frame has needed for a while go again). A new one holds nothing known yet.
     /// </summary>
-    public RenderTexture2D MaskTarget(int slot)
+    public MaskTarget MaskTarget(int slot)
     {
         while (_maskTargets.Count <= slot)
         {
-            _maskTargets.Add(LoadMaskTarget(TargetWidth, TargetHeight));
+            _maskTargets.Add(new MaskTarget(LoadMaskTarget(TargetWidth, TargetHeight)));
             _maskTargetUsed.Add(_now);
         }
         _maskTargetUsed[slot] = _now;
@@ -120,7 +120,7 @@ internal sealed class GpuResources : IDisposable
         // Slots are handed out from 0 every frame, so the unused ones are always the last.
         while (_maskTargets.Count > 0 && _now - _maskTargetUsed[^1] > TextureCache.IdleSeconds)
         {
-            Raylib.UnloadRenderTexture(_maskTargets[^1]);
+            Raylib.UnloadRenderTexture(_maskTargets[^1].Target);
             _maskTargets.RemoveAt(_maskTargets.Count - 1);
             _maskTargetUsed.RemoveAt(_maskTargetUsed.Count - 1);
         }
@@ -190,7 +190,7 @@ internal sealed class GpuResources : IDisposable
         Texts.Dispose();
         Rasterizer.Dispose();
         if (_pill.Id != 0) Raylib.UnloadTexture(_pill);
-        foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m);
+        foreach (var m in _maskTargets) Raylib.UnloadRenderTexture(m.Target);
         _maskTargets.Clear();
         _maskTargetUsed.Clear();
         if (MaskWriteShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(MaskWriteShader);
