@@ -140,7 +140,7 @@ public static class CloseUpBench
     private static bool FrameShown(Engine engine) =>
         engine.FindObjectOfType<Already_Controller>()!.temp_Object?.Transform.GetChild(3).SceneObject.ActiveSelf ?? false;
 
-    /// <summary>Plays the launch to the menu, presses Start, touches finger 2 and places the items as the sticker buttons do.</summary>
+    /// <summary>Plays the launch to the menu, taps the Classic pack, touches finger 2 and places the items as the sticker buttons do.</summary>
     private static FingerMain_Controller OpenCloseUp(Engine engine)
     {
         engine.Scenes.LoadScene(SceneNames.Splash);
@@ -148,7 +148,8 @@ public static class CloseUpBench
         engine.Frame(Dt);
         if (engine.FindByPath("LoadingCanvas/PrivacyPanel") is { ActiveSelf: true }) TapUi(engine, "LoadingCanvas/PrivacyPanel/Card/Accept");
         RunUntil(engine, () => engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1, 30);
-        TapUi(engine, "GameCanvas/MenuPanel/Start");
+        TapUi(engine, "GameCanvas/MenuPanel/Packs/ClassicPack");
+        RunUntil(engine, () => engine.FindByPath("GameCanvas/GamePlayPanel") is { ActiveSelf: true }, 5);
         Run(engine, 1.3f);
 
         var fingers = engine.FindObjectOfType<FingerMain_Controller>(includeInactive: true)!;

@@ -34,7 +34,7 @@ internal static class Walks
         w.Mark("menu");
 
         w.Watch("design studio opening", 2f);
-        foreach (var a in w.TapWhenShown(Menu + "/Start")) yield return a;
+        foreach (var a in w.TapWhenShown(Menu + "/Packs/ClassicPack")) yield return a;
         foreach (var a in w.WaitFor(() => StudioShown(w), 10, "the design studio")) yield return a;
         foreach (var a in w.WaitSeconds(2)) yield return a;
         w.Mark("studio open");
@@ -61,7 +61,7 @@ internal static class Walks
         foreach (var a in w.WaitFor(() => MenuShown(w), 10, "the menu again")) yield return a;
         foreach (var a in w.WaitSeconds(2)) yield return a;
         w.Watch("design studio opening again", 2f);
-        foreach (var a in w.TapWhenShown(Menu + "/Start")) yield return a;
+        foreach (var a in w.TapWhenShown(Menu + "/Packs/ClassicPack")) yield return a;
         foreach (var a in w.WaitFor(() => StudioShown(w), 10, "the design studio again")) yield return a;
         foreach (var a in w.WaitSeconds(3)) yield return a;
         w.Mark("studio again");
@@ -129,7 +129,7 @@ internal static class Walks
             if (w.Now >= nextSwitch)
             {
                 nextSwitch = w.Now + 15f + (float)random.NextDouble() * 30f;
-                var across = StudioShown(w) ? Studio + "/TopBar/Home" : Menu + "/Start";
+                var across = StudioShown(w) ? Studio + "/TopBar/Home" : Menu + "/Packs/ClassicPack";
                 if (w.Shown(across) is { } o && w.TapPoint(o) is { } at)
                 {
                     yield return WalkAction.Tap(at);
