@@ -53,7 +53,10 @@ public static partial class DesignPanel
         hand.Bg_Circle = markers;
         panel.Add<Favourite_Color>().Favourite_Added = [.. markers.Select(m => m.Parent!)];
         // The picker's own swatch of the chosen background (the studio's own until one is chosen), beside its title.
-        var swatch = panel.Child("BackgroundSwatch").Anchor(0.5f, 1).Pivot(0.5f, 1).At(-106, -8).Size(24, 38)
+        // It sits in a small card of its own, as the rows' pictures do, so it reads as a picture and not a stray sliver.
+        var swatchCard = panel.Child("BackgroundSwatchCard").Anchor(0.5f, 1).Pivot(0.5f, 1).At(-124, -14).Size(30, 42)
+            .Picture(UiNames.ThumbCard, keepSize: true).NotHit();
+        var swatch = swatchCard.Child("BackgroundSwatch").At(0, 1).Size(24, 35)
             .Picture(UiNames.DesignBg, keepSize: true).NotHit();
         hand.bg_Color = swatch.Image!;
         panel.Active(false);
