@@ -1,5 +1,6 @@
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Storage;
 using Lacquerly.Platform.Mathematics;
 
 namespace Lacquerly.Game.Promo;
@@ -69,41 +70,25 @@ public static class SelfCrossPromoUtils
     }
 
     /// <summary>
-    /// The file's bytes when it is a regular file (not a folder, device or link) of at most <paramref name="maxBytes"/>;
-    /// otherwise null, with one log line for anything but a missing file.
+    /// The file's bytes when it is a regular file (not a folder, device, pipe or link) of at most
+    /// <paramref name="maxBytes"/>; otherwise null, with one log line for anything but a missing file.
     /// </summary>
     public static byte[]? ReadBounded(string path, int maxBytes, Log? log = null)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
+            if (new FileInfo(path).LinkTarget is not null)
             {
-                log?.Warn($"SelfCrossPromo: {info.Name} is not a regular file, ignored");
+                log?.Warn($"SelfCrossPromo: {Path.GetFileName(path)} is a link, not a regular file, ignored");
                 return null;
             }
-            if (info.Length > maxBytes)
-            {
-                log?.Warn($"SelfCrossPromo: {info.Name} holds {info.Length} bytes, more than the {maxBytes}-byte cap, ignored");
-                return null;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[maxBytes + 1];
-            int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > maxBytes)
-            {
-                log?.Warn($"SelfCrossPromo: {info.Name} grew past the {maxBytes}-byte cap while it was read, ignored");
-                return null;
-            }
-            return buffer.AsSpan(0, total).ToArray();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log?.Warn($"SelfCrossPromo: {Path.GetFileName(path)} is unreadable: {ex.Message}");
             return null;
         }
+        return SettingsFile.ReadBytes(path, "SelfCrossPromo", log, maxBytes);
     }
 
     /// <summary>

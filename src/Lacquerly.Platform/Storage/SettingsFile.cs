@@ -35,16 +35,33 @@ public static class SettingsFile
     /// </summary>
     public static string? ReadText(string path, string what, Log? log, int maxBytes = MaxBytes)
     {
+        var bytes = ReadBounded(path, what, log, maxBytes, sayMissing: true, ", using defaults");
+        if (bytes is null) return null;
+        var text = Decode(bytes);
+        if (text is null) log?.Warn($"{what}: {path} is not UTF-8 or UTF-16 text, using defaults");
+        return text;
+    }
+
+    /// <summary>
+    /// The bytes of a small file from outside the game (a cached download, say), or null when it is missing
+    /// (said nothing) or refused (one log line opened by <paramref name="what"/>): only a regular file, only up to
+    /// <paramref name="maxBytes"/>.
+    /// </summary>
+    public static byte[]? ReadBytes(string path, string what, Log? log, int maxBytes) =>
+        ReadBounded(path, what, log, maxBytes, sayMissing: false, ", ignored");
+
+    private static byte[]? ReadBounded(string path, string what, Log? log, int maxBytes, bool sayMissing, string outcome)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1);
         switch (KindOf(path))
         {
             case Kind.Missing:
-                log?.Info($"{what}: {path} not found, using defaults");
+                if (sayMissing) log?.Info($"{what}: {path} not found{outcome}");
                 return null;
             case Kind.Other:
-                log?.Warn($"{what}: {path} is not a regular file, using defaults");
+                log?.Warn($"{what}: {path} is not a regular file{outcome}");
                 return null;
         }
 
@@ -55,17 +72,15 @@ public static class SettingsFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log?.Warn($"{what}: {path} is unreadable ({ex.Message}), using defaults");
+            log?.Warn($"{what}: {path} is unreadable ({ex.Message}){outcome}");
             return null;
         }
         if (bytes.Length > maxBytes)
         {
-            log?.Warn($"{what}: {path} is larger than {Size(maxBytes)}, using defaults");
+            log?.Warn($"{what}: {path} is larger than {Size(maxBytes)}{outcome}");
             return null;
         }
-        var text = Decode(bytes);
-        if (text is null) log?.Warn($"{what}: {path} is not UTF-8 or UTF-16 text, using defaults");
-        return text;
+        return bytes;
     }
 
     /// <summary>
