@@ -123,7 +123,8 @@ public sealed partial class Hand_Main_Controller : Component
 
     private int Variant => Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider);
 
-    protected override void OnActivated()
+    /// <summary>Each time the design panel opens (the menu re-opens it to start a design).</summary>
+    public void OnGameplayPanelShown()
     {
         var prefs = Engine.Preferences;
         if (Variant == 2) SelectedItemFalse();

@@ -38,7 +38,8 @@ public static partial class DesignPanel
         var links = design.Add<DesignWorldLink>();
         links.world = world;
 
-        var hand = design.Add<Hand_Main_Controller>();
+        // The hand model sits on a root object of its own: a finished design carries it into the final-look scene.
+        var hand = kit.Object("HandMainController").AddComponent<Hand_Main_Controller>();
         var palette = design.Add<Multi_Color_Handler>();
         var paint = design.Add<DrawingSettings>();
         // The item registry lives on the camera, where the items look for it.
@@ -47,6 +48,7 @@ public static partial class DesignPanel
         var fingers = kit.Ui("Decoration", design).Add<FingerMain_Controller>();
         _ = popup;
 
+        links.hand = hand;
         hand.fingerMain_Controller = fingers;
         hand.multi_Color_Handler = palette;
         hand.already_Controller = registry;
