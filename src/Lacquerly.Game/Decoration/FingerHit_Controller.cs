@@ -102,7 +102,7 @@ public sealed partial class FingerHit_Controller : Component
         main.StickerValueTemp.Clear();
         main.OnCheckTap_Position(Hit_Id);
         abtestBubble?.SetActive(false);
-        GuidedSequence.FingerSelected(Variant, finger_Mask.Transform.ChildCount == 0, Engine.Preferences);
+        GuidedSequence.FingerSelected(this, Variant, finger_Mask.Transform.ChildCount == 0, Engine.Preferences);
         PolygonCollider2D.Enabled = false;
         Engine.Preferences.SetInt(PrefKeys.TempIndi, 1);
         // The items stay hidden during the zoom; the close-up shows them again when it opens.

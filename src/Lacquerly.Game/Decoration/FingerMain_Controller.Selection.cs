@@ -80,7 +80,7 @@ public sealed partial class FingerMain_Controller
             if (blur_Image.GetComponent<Animator>() is { } veil) veil.ResetToFirstPose();
         }
 
-        GuidedSequence.FingerLoaded(Variant, Handsub_Grid);
+        GuidedSequence.FingerLoaded(this, Variant, Handsub_Grid);
 
         HandMain_Grid?.SetActive(false);
         complete_Handbg?.SetActive(false);

@@ -280,7 +280,7 @@ public sealed partial class FingerMain_Controller : Component
     }
 
     /// <summary>Lets the guided sequence in force offer its Next button once a choice was made.</summary>
-    private void VariantStepHook() => GuidedSequence.OfferNext(Variant);
+    private void VariantStepHook() => GuidedSequence.OfferNext(this, Variant);
 
     private static void ShowSprite(SceneObject target, Sprite sprite)
     {

@@ -4,27 +4,44 @@ using Lacquerly.Game.Flow;
 namespace Lacquerly.Game.Decoration;
 
 /// <summary>
-/// The decoration's calls into the guided sequence in force (variant 1 or 2 of "GamePlayLaunchDivider"). The
-/// sequences are not in the scene yet, so each call goes to the published instance only when there is one.
+/// The decoration's calls into the guided sequence in force (variant 1 or 2 of "GamePlayLaunchDivider"),
+/// reached through its published instance. A design scene without the sequence in force is a fault of the scene:
+/// it is logged, and the decoration goes on without the sequence's part.
 /// </summary>
 internal static class GuidedSequence
 {
     /// <summary>A tool was used: the sequence may offer Next.</summary>
-    public static void OfferNext(int variant)
+    public static void OfferNext(Platform.Scenes.Component caller, int variant)
     {
-        if (variant == 1) GamePlayAbTesting.instance?.OnCheckLoadButton();
-        else if (variant == 2) GamePlay_AbTesting2.instance?.OnCheckLoadButton();
+        if (variant == 1) First(caller, "offer Next")?.OnCheckLoadButton();
+        else if (variant == 2) Second(caller, "offer Next")?.OnCheckLoadButton();
     }
 
-    /// <summary>A close-up finger opened: the sequence starts again at its first step.</summary>
-    public static void FingerLoaded(int variant, Platform.Scenes.SceneObject? toolMenu)
+    private static GamePlayAbTesting? First(Platform.Scenes.Component caller, string what)
     {
-        if (variant == 1 && GamePlayAbTesting.instance is { } first)
+        if (GamePlayAbTesting.instance is { IsDestroyed: false } first) return first;
+        Log(caller, $"no first guided sequence in the scene to {what}");
+        return null;
+    }
+
+    private static GamePlay_AbTesting2? Second(Platform.Scenes.Component caller, string what)
+    {
+        if (GamePlay_AbTesting2.instance is { IsDestroyed: false } second) return second;
+        Log(caller, $"no second guided sequence in the scene to {what}");
+        return null;
+    }
+
+    private static void Log(Platform.Scenes.Component caller, string message) => caller.Engine.Log.Error("guided sequence: " + message);
+
+    /// <summary>A close-up finger opened: the sequence starts again at its first step.</summary>
+    public static void FingerLoaded(Platform.Scenes.Component caller, int variant, Platform.Scenes.SceneObject? toolMenu)
+    {
+        if (variant == 1 && First(caller, "start at the first step") is { } first)
         {
             first.OnCheckLoadAbTesting();
             first.AbTestingSequencePlay[0]?.SetActive(true);
         }
-        else if (variant == 2 && GamePlay_AbTesting2.instance is { } second)
+        else if (variant == 2 && Second(caller, "start at the colour step") is { } second)
         {
             second.OnCheckLoadAbTesting();
             second.AbTestingSequencePlay[2]?.SetActive(true);
@@ -37,16 +54,16 @@ internal static class GuidedSequence
     /// A finger of the hand was chosen. One that holds no items starts the sequence over (step 0, nothing used
     /// yet); a decorated one keeps the step it had.
     /// </summary>
-    public static void FingerSelected(int variant, bool fingerIsEmpty, Platform.Storage.IPreferenceStore preferences)
+    public static void FingerSelected(Platform.Scenes.Component caller, int variant, bool fingerIsEmpty, Platform.Storage.IPreferenceStore preferences)
     {
         if (fingerIsEmpty && variant is 1 or 2) preferences.SetInt(PrefKeys.UtilizeValue, 0);
-        if (variant == 1 && GamePlayAbTesting.instance is { } first)
+        if (variant == 1 && First(caller, "hear of a chosen finger") is { } first)
         {
             if (fingerIsEmpty) first.GridCount = 0;
             first.Next_BtnBg?.SetActive(false);
             first.GridPos1?.SceneObject.SetActive(true);
         }
-        else if (variant == 2 && GamePlay_AbTesting2.instance is { } second)
+        else if (variant == 2 && Second(caller, "hear of a chosen finger") is { } second)
         {
             if (fingerIsEmpty) second.GridCount = 0;
             second.OnCheckCancelInvoke();

@@ -16,7 +16,7 @@ public sealed partial class Hand_Main_Controller
         HeartUpdate(Nail_RedLine[index]?.Parent);
         if (Variant == 1)
         {
-            Decoration.GuidedSequence.OfferNext(Variant);
+            Decoration.GuidedSequence.OfferNext(this, Variant);
         }
         else if (Variant == 2 && Flow.GamePlay_AbTesting2.instance is { } sequence && sequence.Shapecount == 0)
         {

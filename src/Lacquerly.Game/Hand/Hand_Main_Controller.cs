@@ -213,5 +213,5 @@ public sealed partial class Hand_Main_Controller : Component
     /// <summary>Copies the whole picture of <paramref name="from"/> into the live texture of nail slot <paramref name="slot"/>.</summary>
     private void CopyIntoSlot(Sprite from, int slot, ref Color32[] scratch) => NailTexture.Copy(from, colorNail[slot], ref scratch);
 
-    private void ShowNextOffer() => GuidedSequence.OfferNext(Variant);
+    private void ShowNextOffer() => GuidedSequence.OfferNext(this, Variant);
 }

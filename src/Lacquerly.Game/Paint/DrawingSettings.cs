@@ -186,7 +186,7 @@ public sealed partial class DrawingSettings : Component
     {
         int variant = Variant;
         if (variant is 1 or 2) fingerMain_Controller.Btn_Parent?.SetActive(true);
-        GuidedSequence.OfferNext(variant);
+        GuidedSequence.OfferNext(this, variant);
     }
 
     private static void SetSliderAnimator(bool enabled)

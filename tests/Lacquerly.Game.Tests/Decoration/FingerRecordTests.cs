@@ -240,7 +240,7 @@ public class FingerRecordTests
         using var s = new CloseUpSession();
         s.Open(0);
         s.Tool(0);
-        s.Design.Tap(Hand.DesignSession.Colours + "/Strip/FillMode");
+        s.Design.Tap(Hand.DesignSession.Colours + "/Strip/PaintTools/FillMode");
         s.Design.Swatch(0, 4);
         s.Tool(1);
         s.TapObject(s.Fingers.pattern_BtnCircle[1].Parent!);

@@ -51,7 +51,7 @@ public class DrawableSceneTests
         using var s = new DesignSession();
         var nail = s.Paint.drawablesThroughColor[Finger];
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/PaintMode");
+        s.Tap(Colours + "/Strip/PaintTools/PaintMode");
         if (!colourFirst) OpenCloseUp(s, nail);
         s.Swatch(0, 6);
         if (colourFirst) OpenCloseUp(s, nail);
@@ -90,7 +90,7 @@ public class DrawableSceneTests
         using var s = new DesignSession();
         var nail = s.Paint.drawablesThroughColor[Finger];
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/PaintMode");
+        s.Tap(Colours + "/Strip/PaintTools/PaintMode");
         OpenCloseUp(s, nail);
         s.Swatch(0, 6);
         s.Game.Run(s.Paint.disableIndicator_Time + 0.1f);

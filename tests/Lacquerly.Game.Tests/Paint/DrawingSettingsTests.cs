@@ -45,7 +45,7 @@ public class DrawingSettingsTests
     {
         using var s = new DesignSession();
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/FillMode");
+        s.Tap(Colours + "/Strip/PaintTools/FillMode");
         Assert.Equal((false, true), (s.Paint.paint_True, s.Paint.simple_True));
         s.Fingers.Tempfingerid = 2;
 
@@ -78,7 +78,7 @@ public class DrawingSettingsTests
     {
         using var s = new DesignSession();
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/PaintMode");
+        s.Tap(Colours + "/Strip/PaintTools/PaintMode");
         Assert.Equal((true, true), (s.Paint.paint_True, s.Paint.simple_True));
         Assert.True(s.Game.Find(Colours + "/BrushSizes").ActiveSelf);
         Assert.All(s.Paint.drawablesThroughColor, d => Assert.True(d.GetComponent<PolygonCollider2D>()!.Enabled));
@@ -93,7 +93,7 @@ public class DrawingSettingsTests
         Assert.False(s.Paint.indi_panel.ActiveSelf);
         Assert.Equal((1, 1), (s.Store.GetInt(PrefKeys.indicator), s.Store.GetInt(PrefKeys.Counter)));
 
-        s.Tap(Colours + "/Strip/FillMode");
+        s.Tap(Colours + "/Strip/PaintTools/FillMode");
         Assert.Equal((false, true), (s.Paint.paint_True, s.Paint.simple_True));
         Assert.False(s.Game.Find(Colours + "/BrushSizes").ActiveSelf);
         Assert.All(s.Paint.drawablesThroughColor, d => Assert.False(d.GetComponent<PolygonCollider2D>()!.Enabled));
@@ -105,7 +105,7 @@ public class DrawingSettingsTests
         using var s = new DesignSession();
         s.Store.SetInt(PrefKeys.TempIndi, 1);
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/PaintMode");
+        s.Tap(Colours + "/Strip/PaintTools/PaintMode");
         s.Swatch(0, 0);
         Assert.True(s.Paint.brushabtest.ActiveSelf);
         Assert.Equal(0, s.Store.GetInt(PrefKeys.TempIndi));
@@ -118,7 +118,7 @@ public class DrawingSettingsTests
     {
         using var s = new DesignSession();
         s.Tool("ColourTab");
-        s.Tap(Colours + "/Strip/PaintMode");
+        s.Tap(Colours + "/Strip/PaintTools/PaintMode");
         s.Tap(Colours + "/BrushSizes/Brush_" + HandArt.BrushSide(1));
         Assert.All(s.Paint.drawablesThroughColor, d =>
         {
@@ -245,7 +245,7 @@ public class DrawingSettingsTests
         using var s = new DesignSession();
         s.Tool("ColourTab");
         s.Swatch(0, 3);
-        s.Tap(Colours + "/Strip/Erase");
+        s.Tap(Colours + "/Strip/PaintTools/Erase");
         for (int f = 0; f < 5; f++) Assert.Equal(s.Blank, s.NailOfFinger(f));
         Assert.All(s.Paint.New_Color[0].Circle, r => Assert.False(r.ActiveSelf));
     }

@@ -26,7 +26,6 @@ public static partial class DesignPanel
         var panel = b.Design.Child("ColourTools").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, SubGridY).Size(540, SubGridHeight)
             .Picture(UiNames.GridBg, keepSize: true);
         b.Fingers.fingersub_Grid = panel.Object;
-        b.Fingers.Btn_Parent = panel.Object;
 
         // Top strip: the two palette tabs, the two modes, the eraser and the premium kinds.
         var strip = panel.Child("Strip").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -6).Size(540, 64);
@@ -44,10 +43,13 @@ public static partial class DesignPanel
 
         paint.paint_Sprite = [tabSelected, tabUnselected];
         paint.simple_Sprite = [tabSelected, tabUnselected];
-        // On the whole hand a colour fills all five nails; the two modes of a single nail sit beside it.
-        var all = ModeButton(strip, "AllNailsMode", UiNames.IconHand, 262, tabSelected);
-        var paintMode = ModeButton(strip, "PaintMode", UiNames.IconBrush, 322, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnCheckPaint));
-        var fillMode = ModeButton(strip, "FillMode", UiNames.IconBucket, 382, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnChecksimple));
+        // On the whole hand a colour fills all five nails; the two modes of a single nail sit beside it. These paint
+        // tools and the eraser share one holder, which the tools of other steps hide.
+        var paintTools = strip.Child("PaintTools").Fill();
+        b.Fingers.Btn_Parent = paintTools.Object;
+        var all = ModeButton(paintTools, "AllNailsMode", UiNames.IconHand, 262, tabSelected);
+        var paintMode = ModeButton(paintTools, "PaintMode", UiNames.IconBrush, 322, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnCheckPaint));
+        var fillMode = ModeButton(paintTools, "FillMode", UiNames.IconBucket, 382, tabUnselected).OnClick(paint, nameof(DrawingSettings.OnChecksimple));
         paint.Paint_Circle = paintMode.Object;
         paint.Simple_Circle = fillMode.Object;
         var allImage = all.Image!;
@@ -69,7 +71,7 @@ public static partial class DesignPanel
         });
         // Opening the colour tool on the whole hand starts in whole-hand fill.
         b.Design.Object.Transform.Find("ToolBar/Tabs/Content/ColourTab")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(WholeHand);
-        strip.Child("Erase").Anchor(0, 0.5f).At(440, 0).Size(54, 54).Picture(UiNames.ButtonRound, keepSize: true)
+        paintTools.Child("Erase").Anchor(0, 0.5f).At(440, 0).Size(54, 54).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(paint, nameof(DrawingSettings.OnCheckNullColor))
             .Child("Icon").Size(34, 34).Picture(UiNames.IconTrash, keepSize: true).NotHit();
         palette.Rainbow_Color_Button = KindButton(strip, "RainbowKind", ColorGrids.Rainbow, 500, palette).Object;

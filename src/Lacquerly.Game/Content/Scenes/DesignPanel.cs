@@ -81,6 +81,7 @@ public static partial class DesignPanel
         BuildCloseUpTools(b);
         BuildOverlays(b);
         BuildCloseUpOverlays(b);
+        BuildSequence(b);
 
         menuController.gameplay_Panel = design.Object;
         menuController.menu_Panel = menu.Object;
@@ -88,6 +89,7 @@ public static partial class DesignPanel
         menuController.Nial_Looks = hand.Nial_Looks;
         menuController.multi_Color_Handler = palette;
         menuController.Hand_Main_Controller = hand;
+        menuController.GamePlayAbTesting = design.Object.GetComponent<GamePlayAbTesting>();
         menuController.All_Color = fingers.fingersub_Grid;
         menuController.Finger_Glow = [.. fingers.glow.Select(g => g.GetComponent<Platform.Rendering.SpriteRenderer>()!)];
         // Leaving the menu brings the design's bars back and closes what a last design left open; entry 3 (the

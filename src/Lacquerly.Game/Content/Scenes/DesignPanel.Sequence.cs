@@ -1,0 +1,147 @@
+using System.Numerics;
+using Lacquerly.Game.Flow;
+using Lacquerly.Game.Hand;
+using Lacquerly.Platform.Scenes;
+using Color = Lacquerly.Platform.Mathematics.Color;
+using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+public static partial class DesignPanel
+{
+    /// <summary>The step bar's caption of each step of the guided design (the step's panel names its tool).</summary>
+    public static readonly string[] StepNames =
+        [.. Enumerable.Range(1, 7).Select(n => $"Step {n} of 7"), "Pick a background"];
+
+    // The step bar takes the tab strip's place; its Next (right) and Back (left) are laid out on the design panel's
+    // middle line, so that with the banner they sit on the bar and without it they drop into the banner's strip.
+    private static readonly Vector3 StepBarAt = new(0, TabsY, 0);
+    private static readonly Vector3 NextBgAt = new(-78, SubGridY + SubGridHeight + 44, 0);
+
+    /// <summary>
+    /// The first guided sequence in the close-up: the step bar with the step's name, a dot per step, Next and
+    /// Back; the step panels are the tools' own panels. Also the background step's Next and the save panel.
+    /// </summary>
+    private static void BuildSequence(Build b)
+    {
+        var design = b.Design;
+        var fingers = b.Fingers;
+        var hand = b.Hand;
+        var sequence = design.Add<GamePlayAbTesting>();
+        sequence.FingerMain_Controller = fingers;
+        sequence.Multi_Color_Handler = b.Palette;
+        sequence.StepNames = StepNames;
+
+        var bar = design.Child("StepBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
+        sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -22).Size(300, 40)
+            .Text(StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
+        var dots = bar.Child("Dots").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 34).Size(7 * 26, 24).NotHit();
+        var dotMarks = new SceneObject[GamePlayAbTesting.LastToolStep + 1];
+        for (int i = 0; i <= GamePlayAbTesting.LastToolStep; i++)
+        {
+            var dot = dots.Child($"Dot{i}").Anchor(0, 0.5f).At(13 + i * 26, 0).Size(14, 14).Picture(UiNames.PageDotUnselected, keepSize: true).NotHit();
+            dotMarks[i] = dot.Child("Current").Size(20, 20).Picture(UiNames.PageDotSelected, keepSize: true).NotHit().Active(i == 0).Object;
+        }
+        bar.Add<StepDots>().Set(sequence, dotMarks);
+        sequence.GridPos1 = bar.Rect;
+
+        var next = design.Child("StepNext").Anchor(1, 0.5f).At(-72, -297).Size(118, 70).Picture(UiNames.ButtonPillPink, keepSize: true)
+            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextFun));
+        next.Child("Label").Anchor(0, 0.5f).At(44, 2).Size(70, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
+        next.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(34, 34).Picture(UiNames.IconNext, keepSize: true).NotHit();
+        var back = design.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
+            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckBackFun));
+        back.Child("Icon").Size(44, 44).Picture(UiNames.IconBack, keepSize: true).NotHit();
+        sequence.Next_Btn = next.Object;
+        sequence.Back_Btn = back.Object;
+        next.Active(false);
+        back.Active(false);
+
+        // The background step's Next, over the background panel's top right corner; after a cancelled save it
+        // comes back to open the save panel again.
+        var nextBg = design.Child("BackgroundNext").Anchor(1, 0).At(NextBgAt.X, NextBgAt.Y).Size(132, 66).Picture(UiNames.ButtonPillGreen, keepSize: true)
+            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextBgFun));
+        nextBg.Child("Label").Anchor(0, 0.5f).At(50, 2).Size(80, 40).Text("Done", 24, Color.White, bold: true, outline: Palette.Plum).NotHit();
+        nextBg.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(32, 32).Picture(UiNames.IconNext, keepSize: true).NotHit();
+        nextBg.Active(false);
+        sequence.Next_BtnBg = nextBg.Object;
+        sequence.Next_BtnSave = nextBg.Object;
+
+        // Layout by connection: the step bar and the background Next stay; Next and Back are placed by step.
+        sequence.ChangeGridPos = [bar.Rect, nextBg.Rect, nextBg.Rect, next.Rect, back.Rect];
+        Vector3[] places = [StepBarAt, NextBgAt, NextBgAt, new(-72, -297, 0), new(72, -297, 0)];
+        sequence.Default_Position = [.. places];
+        places[3] = new(-72, -440, 0);
+        places[4] = new(72, -440, 0);
+        sequence.Grid_Position = [.. places];
+        sequence.nextpos = new(-72, -297, 0);
+        sequence.backpos = new(72, -297, 0);
+        sequence.nextpos1 = new(-72, -297, 0);
+        sequence.backpos1 = new(72, -297, 0);
+
+        // The steps' panels: the hand's skin and shape panels, the pack's colour grid in the colour tools, then the
+        // close-up's own panels and the background picker.
+        var colourTools = fingers.fingersub_Grid;
+        sequence.AbTestingSequencePlay =
+        [
+            hand.sub_Grid[SkinTab], hand.sub_Grid[ShapeTab], b.Palette.All_Color_Grid[0],
+            fingers.sub_Grid[PatternPanelIndex], fingers.sub_Grid[StickerPanelIndex], fingers.sub_Grid[GemPanelIndex],
+            fingers.sub_Grid[NailGlowPanelIndex], hand.sub_Grid[BackgroundTab],
+        ];
+        sequence.StepFrames = [null, null, colourTools, null, null, null, null, null];
+        sequence.temp_Grid = b.Palette.All_Color_Grid[0];
+        foreach (var (panel, tool) in new[] { (colourTools, ColourPanelIndex), (fingers.sub_Grid[PatternPanelIndex], PatternPanelIndex),
+                     (fingers.sub_Grid[StickerPanelIndex], StickerPanelIndex), (fingers.sub_Grid[GemPanelIndex], GemPanelIndex),
+                     (fingers.sub_Grid[NailGlowPanelIndex], NailGlowPanelIndex) })
+        {
+            var show = panel.AddComponent<StepToolOnShow>();
+            show.fingers = fingers;
+            show.panel = tool;
+        }
+
+        // In the guided design the close-up's tool menu is the step bar.
+        fingers.Handsub_Grid = bar.Object;
+        bar.Active(false);
+
+        BuildSavePanel(b, sequence);
+    }
+
+    /// <summary>The save panel: finish the design (the finish screen and its coins), or keep designing.</summary>
+    private static void BuildSavePanel(Build b, GamePlayAbTesting sequence)
+    {
+        var (panel, card) = OverlayPanel.Build(b.Design, "SavePanel", UiNames.PopupBg, 460, 440);
+        card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("All done?", 34, Color.White, bold: true, outline: Palette.Berry);
+        card.Child("Icon").Anchor(0.5f, 1).At(0, -140).Size(96, 96).Picture(UiNames.IconStar, keepSize: true).NotHit();
+        card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(390, 70)
+            .Text("Finish your design to see it and collect your coins.", 21, Palette.Plum, bold: true);
+        card.Child("Finish").Anchor(0.5f, 0).At(0, 122).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
+            .OnClick(() => b.Hand.SceneObject.SendMessage("OnCheckSaveButton"))
+            .OnClick(() => panel.Object.SetActive(false))
+            .Caption("Finish", 32, Color.White, outline: Palette.Berry);
+        card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
+            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckCancelFun))
+            .Caption("Not yet", 25, Palette.Berry);
+        sequence.Save_Panel = panel.Object;
+    }
+}
+
+/// <summary>The step bar's dots: the current step's dot is marked, and the bar's name follows the step.</summary>
+public sealed class StepDots : Component
+{
+    public GamePlayAbTesting? sequence;
+    public SceneObject[] marks = [];
+    private int _shown = -1;
+
+    public void Set(GamePlayAbTesting s, SceneObject[] m)
+    {
+        sequence = s;
+        marks = m;
+    }
+
+    protected override void OnFrame()
+    {
+        if (sequence is null || sequence.GridCount == _shown) return;
+        _shown = sequence.GridCount;
+        for (int i = 0; i < marks.Length; i++) marks[i]?.SetActive(i == _shown);
+    }
+}
