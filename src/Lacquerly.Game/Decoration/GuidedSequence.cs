@@ -39,7 +39,7 @@ internal static class GuidedSequence
         if (variant == 1 && First(caller, "start at the first step") is { } first)
         {
             first.OnCheckLoadAbTesting();
-            first.AbTestingSequencePlay[0]?.SetActive(true);
+            first.ShowFirstStep();
         }
         else if (variant == 2 && Second(caller, "start at the colour step") is { } second)
         {

@@ -273,15 +273,17 @@ public sealed class GamePlayAbTesting : Component
     {
         var fingers = FingerMain_Controller;
         if (fingers is null || fingers.Tempfingerid < 0 || fingers.Tempfingerid >= fingers.active_Finger.Length) return null;
-        var finger = fingers.active_Finger[fingers.Tempfingerid];
-        if (finger is null || finger.Transform.ChildCount == 0) return null;
-        return finger.Transform.GetChild(0).SceneObject.GetComponentInChildren<PolygonCollider2D>(includeInactive: true);
+        return fingers.PaintColliderOf(fingers.Tempfingerid);
     }
 
-    /// <summary>Offers Next once the step's tool was used.</summary>
+    /// <summary>
+    /// Offers Next once the step's tool was used. The steps run in a finger's close-up: the whole-hand tools used on
+    /// the hand have no step to move on from, so they offer nothing there.
+    /// </summary>
     public void OnCheckLoadButton()
     {
         if (Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) != 1) return;
+        if (FingerMain_Controller is { SingleNail_Effect: false }) return;
         Next_Btn?.SetActive(true);
         LoadBackbtn();
         GridPos1?.SceneObject.SetActive(true);
@@ -318,6 +320,13 @@ public sealed class GamePlayAbTesting : Component
     }
 
     // ---- Step panels ----
+
+    /// <summary>Only the first step's panel on screen (a close-up opening): no tool left open from the hand stays.</summary>
+    public void ShowFirstStep()
+    {
+        HideSteps();
+        ShowStep(0);
+    }
 
     private void HideSteps()
     {

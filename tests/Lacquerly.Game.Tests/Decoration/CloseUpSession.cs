@@ -66,10 +66,17 @@ public sealed class CloseUpSession : IDisposable
 
     public void TapObject(SceneObject o) => Design.Tap(o.Transform.Path);
 
+    /// <summary>
+    /// Opens a close-up tool's panel through the guided design: its step (colour 2, pattern 3, stickers 4, gems
+    /// 5, top coat 6) is shown the way Back shows it from the step after it, which asks for no advert and needs
+    /// no Next on screen.
+    /// </summary>
     public void Tool(int panel)
     {
-        string[] tabs = ["ColourTab", "PatternTab", "StickerTab", "GemTab", "TopCoatTab"];
-        Tap($"{CloseUpTabs}/{tabs[panel]}");
+        var sequence = Game.The<Lacquerly.Game.Flow.GamePlayAbTesting>();
+        sequence.GridCount = panel + 3;
+        Game.Find(Panel + "/StepBack").GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
+        Game.Frame();
     }
 
     /// <summary>Presses the sticker or gem button of <paramref name="kind"/> (the row is scrolled by the handler's own binding).</summary>

@@ -240,6 +240,8 @@ public class FingerRecordTests
         using var s = new CloseUpSession();
         s.Open(0);
         s.Tool(0);
+        // The paint tools show once a first colour is chosen; fill mode then fills the nail with the next.
+        s.Design.Swatch(0, 4);
         s.Design.Tap(Hand.DesignSession.Colours + "/Strip/PaintTools/FillMode");
         s.Design.Swatch(0, 4);
         s.Tool(1);

@@ -381,15 +381,18 @@ public class FirstToolTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the hand's colour tools were open when the finger was touched
-    public void A_close_up_opens_with_the_colour_tool_ready_to_paint_its_nail(bool colourOnHand)
+    public void A_close_up_opens_at_the_first_guided_step_with_only_the_skin_tones_on_screen(bool colourOnHand)
     {
         using var s = new CloseUpSession();
         if (colourOnHand) s.Design.Tool("ColourTab");
         s.Open(3);
-        Assert.Equal(0, s.Fingers.temp_Value);
-        Assert.True(s.Fingers.sub_Grid[0].ActiveInHierarchy);
-        Assert.True(s.Design.Palette.All_Color_Grid[s.Design.Palette.tempcolorGrid].ActiveInHierarchy);
-        Assert.True(s.Fingers.PaintColliderOf(3).Enabled);
+        var sequence = s.Game.The<Lacquerly.Game.Flow.GamePlayAbTesting>();
+        Assert.Equal(0, sequence.GridCount);
+        Assert.True(s.Design.Hand.sub_Grid[0].ActiveInHierarchy, "skin tones");
+        Assert.True(sequence.GridPos1.SceneObject.ActiveInHierarchy, "the step bar");
+        Assert.False(sequence.Next_Btn.ActiveSelf);
+        Assert.False(sequence.Back_Btn.ActiveSelf);
+        Assert.False(s.Fingers.fingersub_Grid.ActiveInHierarchy, "the colour tools");
         for (int p = 1; p < s.Fingers.sub_Grid.Length; p++) Assert.False(s.Fingers.sub_Grid[p].ActiveSelf);
     }
 }

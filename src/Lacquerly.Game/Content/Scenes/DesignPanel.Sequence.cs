@@ -10,8 +10,7 @@ namespace Lacquerly.Game.Content.Scenes;
 public static partial class DesignPanel
 {
     /// <summary>The step bar's caption of each step of the guided design (the step's panel names its tool).</summary>
-    public static readonly string[] StepNames =
-        [.. Enumerable.Range(1, 7).Select(n => $"Step {n} of 7"), "Pick a background"];
+    public static string[] StepNames() => [.. Enumerable.Range(1, 7).Select(n => $"Step {n} of 7"), "Pick a background"];
 
     // The step bar takes the tab strip's place; its Next (right) and Back (left) are laid out on the design panel's
     // middle line, so that with the banner they sit on the bar and without it they drop into the banner's strip.
@@ -30,11 +29,11 @@ public static partial class DesignPanel
         var sequence = design.Add<GamePlayAbTesting>();
         sequence.FingerMain_Controller = fingers;
         sequence.Multi_Color_Handler = b.Palette;
-        sequence.StepNames = StepNames;
+        sequence.StepNames = StepNames();
 
         var bar = design.Child("StepBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
         sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -22).Size(300, 40)
-            .Text(StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
+            .Text(sequence.StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
         var dots = bar.Child("Dots").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 34).Size(7 * 26, 24).NotHit();
         var dotMarks = new SceneObject[GamePlayAbTesting.LastToolStep + 1];
         for (int i = 0; i <= GamePlayAbTesting.LastToolStep; i++)

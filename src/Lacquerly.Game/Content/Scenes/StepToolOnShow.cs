@@ -14,7 +14,7 @@ public sealed class StepToolOnShow : Component
     public int panel;
 
     // Opening the tool shows its panel again, which would come back here.
-    private static bool _opening;
+    private bool _opening;
 
     protected override void OnActivated()
     {
