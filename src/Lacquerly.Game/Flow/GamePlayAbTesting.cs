@@ -216,7 +216,7 @@ public sealed class GamePlayAbTesting : Component
         }
     }
 
-    /// <summary>Back one step; it neither changes what was reached nor shows an advert.</summary>
+    /// <summary>Back one step; it neither changes what was reached nor shows an advert, and offers Next.</summary>
     public void OnCheckBackFun()
     {
         if (GridCount <= 0) return;
@@ -224,6 +224,9 @@ public sealed class GamePlayAbTesting : Component
         HideSteps();
         ShowStep(GridCount);
         if (GridCount <= 0) Back_Btn?.SetActive(false);
+        // The step gone back to was reached before, so its Next is offered as Next offers it on such a step;
+        // otherwise a player who went back could only go on by using that step's tool again.
+        Next_Btn?.SetActive(true);
         OnCheckLoadControllFun();
         ChangePossition();
         ShowTitle();
