@@ -28,8 +28,30 @@ public static partial class DesignPanel
         var design = b.Design;
         var fingers = b.Fingers;
 
+        var panel = BackgroundPicker(kit, Node(b, "SubGrids"), hand, b.World);
+        hand.sub_Grid = [.. hand.sub_Grid, panel];
+
+        var tabs = Node(b, "ToolBar/Tabs/Content");
+        var tab = ToolTab(tabs, "BackgroundTab", UiNames.IconBackground, "Scene")
+            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckMainGridFunction), BackgroundTab);
+        tab.OnClick(() => fingers.fingersub_Grid?.SetActive(false));
+
+        BuildEditDesign(b);
+
+        // The hand view's backdrop, which the close-up hides while it is open; the bars, the hand's rest pose and
+        // the finger records are the decoration's own (DesignPanel.Hand.cs, DesignPanel.CloseUp.cs).
+        fingers.complete_Handbg = b.World.Transform.Find("Backdrop")!.SceneObject;
+    }
+
+    /// <summary>
+    /// The background picker: a row of background cards wired to <paramref name="hand"/>, its swatch of the chosen
+    /// background, and the picture behind the hand in <paramref name="world"/> (shown once one is chosen). Built
+    /// closed; the design scene and the final-look scene each have one.
+    /// </summary>
+    internal static SceneObject BackgroundPicker(SceneKit kit, UiNode grids, Hand_Main_Controller hand, SceneObject world)
+    {
         // Behind the hand, over the studio backdrop; shown once a background is chosen.
-        var chosen = kit.Object("ChosenBackground", b.World).AddComponent<SpriteRenderer>();
+        var chosen = kit.Object("ChosenBackground", world).AddComponent<SpriteRenderer>();
         chosen.SortingOrder = -99;
         chosen.Transform.LocalScale = new Vector3(BackgroundScale, BackgroundScale, 1);
         chosen.SceneObject.SetActive(false);
@@ -38,7 +60,6 @@ public static partial class DesignPanel
         var kinds = ItemArt.Kinds(ItemFolder.Backgrounds);
         hand.bg_Sprite = [.. kinds.Select(k => kit.Art.Sprite(k.PictureName))];
 
-        var grids = Node(b, "SubGrids");
         var panel = SubPanel(grids, "BackgroundGrid", "Background");
         var row = ScrollRow(panel, "Backgrounds", 16, 540, 160, spacing: 12);
         var markers = new SceneObject[kinds.Count];
@@ -60,18 +81,7 @@ public static partial class DesignPanel
             .Picture(UiNames.DesignBg, keepSize: true).NotHit();
         hand.bg_Color = swatch.Image!;
         panel.Active(false);
-        hand.sub_Grid = [.. hand.sub_Grid, panel.Object];
-
-        var tabs = Node(b, "ToolBar/Tabs/Content");
-        var tab = ToolTab(tabs, "BackgroundTab", UiNames.IconBackground, "Scene")
-            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckMainGridFunction), BackgroundTab);
-        tab.OnClick(() => fingers.fingersub_Grid?.SetActive(false));
-
-        BuildEditDesign(b);
-
-        // The hand view's backdrop, which the close-up hides while it is open; the bars, the hand's rest pose and
-        // the finger records are the decoration's own (DesignPanel.Hand.cs, DesignPanel.CloseUp.cs).
-        fingers.complete_Handbg = b.World.Transform.Find("Backdrop")!.SceneObject;
+        return panel.Object;
     }
 
     /// <summary>The edit panel: start the decoration again on the same hand, or carry on.</summary>

@@ -56,15 +56,7 @@ public static partial class DesignPanel
         next.Active(false);
         back.Active(false);
 
-        // The background step's Next, over the background panel's top right corner; after a cancelled save it
-        // comes back to open the save panel again.
-        var nextBg = design.Child("BackgroundNext").Anchor(1, 0).At(NextBgAt.X, NextBgAt.Y).Size(132, 66).Picture(UiNames.ButtonPillGreen, keepSize: true)
-            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextBgFun));
-        nextBg.Child("Label").Anchor(0, 0.5f).At(50, 2).Size(80, 40).Text("Done", 24, Color.White, bold: true, outline: Palette.Plum).NotHit();
-        nextBg.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(32, 32).Picture(UiNames.IconNext, keepSize: true).NotHit();
-        nextBg.Active(false);
-        sequence.Next_BtnBg = nextBg.Object;
-        sequence.Next_BtnSave = nextBg.Object;
+        var nextBg = BackgroundDone(design, sequence);
 
         // Layout by connection: the step bar and the background Next stay; Next and Back are placed by step.
         sequence.ChangeGridPos = [bar.Rect, nextBg.Rect, nextBg.Rect, next.Rect, back.Rect];
@@ -102,19 +94,38 @@ public static partial class DesignPanel
         fingers.Handsub_Grid = bar.Object;
         bar.Active(false);
 
-        BuildSavePanel(b, sequence);
+        SavePanel(design, hand, sequence);
+
+        // The hand keeps its final-look object with it, for the final-look scene.
+        hand.hand.AddComponent<FinalNailGri>().Final_LookNail = fingers.FinalLookNail;
+    }
+
+    /// <summary>
+    /// The background step's Next ("Done"), over the background panel's top right corner; after a cancelled save it
+    /// comes back to open the save panel again. Built hidden.
+    /// </summary>
+    internal static UiNode BackgroundDone(UiNode parent, GamePlayAbTesting sequence)
+    {
+        var nextBg = parent.Child("BackgroundNext").Anchor(1, 0).At(NextBgAt.X, NextBgAt.Y).Size(132, 66).Picture(UiNames.ButtonPillGreen, keepSize: true)
+            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextBgFun));
+        nextBg.Child("Label").Anchor(0, 0.5f).At(50, 2).Size(80, 40).Text("Done", 24, Color.White, bold: true, outline: Palette.Plum).NotHit();
+        nextBg.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(32, 32).Picture(UiNames.IconNext, keepSize: true).NotHit();
+        nextBg.Active(false);
+        sequence.Next_BtnBg = nextBg.Object;
+        sequence.Next_BtnSave = nextBg.Object;
+        return nextBg;
     }
 
     /// <summary>The save panel: finish the design (the finish screen and its coins), or keep designing.</summary>
-    private static void BuildSavePanel(Build b, GamePlayAbTesting sequence)
+    internal static void SavePanel(UiNode parent, Hand_Main_Controller hand, GamePlayAbTesting sequence)
     {
-        var (panel, card) = OverlayPanel.Build(b.Design, "SavePanel", UiNames.PopupBg, 460, 440);
+        var (panel, card) = OverlayPanel.Build(parent, "SavePanel", UiNames.PopupBg, 460, 440);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("All done?", 34, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Icon").Anchor(0.5f, 1).At(0, -140).Size(96, 96).Picture(UiNames.IconStar, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(390, 70)
             .Text("Finish your design to see it and collect your coins.", 21, Palette.Plum, bold: true);
         card.Child("Finish").Anchor(0.5f, 0).At(0, 122).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
-            .OnClick(() => b.Hand.SceneObject.SendMessage("OnCheckSaveButton"))
+            .OnClick(() => hand.SceneObject.SendMessage("OnCheckSaveButton"))
             .OnClick(() => panel.Object.SetActive(false))
             .Caption("Finish", 32, Color.White, outline: Palette.Berry);
         card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)

@@ -12,8 +12,8 @@ public static partial class DesignPanel
 {
     // Canvas rows from the bottom: the banner strip, the tool tabs, then the open tool's sub-grid.
     private const float TabsY = 84f;
-    private const float SubGridY = 228f;
-    private const float SubGridHeight = 220f;
+    internal const float SubGridY = 228f;
+    internal const float SubGridHeight = 220f;
 
     private const int SkinTab = 0, LooksTab = 1, ShapeTab = 2, LengthTab = 3, GlowTab = 4;
 

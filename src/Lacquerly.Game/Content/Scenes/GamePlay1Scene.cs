@@ -13,6 +13,8 @@ public static class GamePlay1Scene
 {
     public static void Build(SceneKit kit)
     {
+        // A design that went on to its final look carried objects across; a new design starts without them.
+        HandPosAssign.ReleaseCarried(kit.Scene.Engine);
         var camera = kit.Camera(Palette.Backdrop);
         ServicesObject.BuildOnce(kit);
         kit.Object("SceneAds").AddComponent<AdsCaller_CB>();
@@ -27,7 +29,7 @@ public static class GamePlay1Scene
         MenuPanel.Build(kit, menu, menuController);
         BuildDesign(kit, camera, design, menu, switcher, menuController);
         design.Active(false);
-        AddScreenShapes(kit, camera, canvas);
+        AddScreenShapes(kit, camera, canvas, kit.Scene.RootObjects.FirstOrDefault(o => o.Name == "DesignWorld")?.Transform.Find("Backdrop")?.SceneObject);
     }
 
     /// <summary>
@@ -35,14 +37,14 @@ public static class GamePlay1Scene
     /// the aspect table, and the game canvas is its second canvas: it follows the width on tall windows, where
     /// following the height would cut off its sides, and the height elsewhere, as its panels are laid out to.
     /// </summary>
-    private static void AddScreenShapes(SceneKit kit, Platform.Rendering.Camera camera, UiNode canvas)
+    internal static void AddScreenShapes(SceneKit kit, Platform.Rendering.Camera camera, UiNode canvas, Platform.Scenes.SceneObject? backdrop)
     {
         var shapes = kit.Object("ScreenShapes").AddComponent<App.MultiRez>();
         shapes.canvasObjScaleCanavs = canvas.Object.GetComponent<Platform.Rendering.CanvasScaler>();
         shapes.Is_Canavs = true;
         shapes.Is_Camera = true;
         shapes.cameraUnit = camera.OrthographicSize / 1.1f;
-        shapes.bg = kit.Scene.RootObjects.FirstOrDefault(o => o.Name == "DesignWorld")?.Transform.Find("Backdrop")?.SceneObject;
+        shapes.bg = backdrop;
         shapes.Is_Bg = shapes.bg is not null;
     }
 

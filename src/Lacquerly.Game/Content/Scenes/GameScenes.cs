@@ -12,6 +12,7 @@ public static class GameScenes
         Add(engine, art, SceneNames.Splash, SplashScene.Build);
         Add(engine, art, SceneNames.Loading, LoadingScene.Build);
         Add(engine, art, SceneNames.Game_Play1, GamePlay1Scene.Build);
+        Add(engine, art, SceneNames.Game_Play1_1, FinalLookScene.Build);
         Add(engine, art, SceneNames.Game_Play, GamePlay1Scene.Build);
         Add(engine, art, SceneNames.SampleScene, SampleScene.Build);
     }
