@@ -34,10 +34,21 @@ public sealed class AdStage : Component
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     public bool BannerVisible => bannerStrip is not null && bannerStrip.ActiveSelf;
+
+    /// <summary>The game asked for the banner (it shows while there is a network to serve it).</summary>
+    public bool BannerRequested { get; private set; }
     public bool InterstitialOpen => interstitialPanel is not null && interstitialPanel.ActiveSelf;
     public bool RewardedOpen => rewardedPanel is not null && rewardedPanel.ActiveSelf;
 
-    public void SetBanner(bool visible) => bannerStrip?.SetActive(visible);
+    /// <summary>
+    /// Shows or hides the banner. Like a served banner, the strip shows only while the network is there: it leaves
+    /// when the connection goes and comes back with it, for as long as the game wants it.
+    /// </summary>
+    public void SetBanner(bool visible)
+    {
+        BannerRequested = visible;
+        bannerStrip?.SetActive(visible && Engine.Services.Network.IsReachable);
+    }
 
     public void ShowInterstitial(string network)
     {
@@ -78,6 +89,8 @@ public sealed class AdStage : Component
 
     protected override void OnFrame()
     {
+        if (bannerStrip is not null && BannerRequested && bannerStrip.ActiveSelf != Engine.Services.Network.IsReachable)
+            bannerStrip.SetActive(Engine.Services.Network.IsReachable);
         if (RewardedNetwork is null) return;
         RewardedRemaining -= Engine.Time.UnscaledDeltaTime;
         UpdateCountdown();

@@ -112,10 +112,10 @@ public class LaunchChainTests
         var loader = game.The<LoadingHandeler_CB1Custom>();
         game.RunUntil(() => loader.SceneObject.ActiveInHierarchy, 5f);
         game.Run(0.1f);
-        Assert.Equal(shown, AdStage.instance!.BannerVisible);
+        Assert.Equal(shown, AdStage.instance!.BannerRequested);
         AdStage.instance.SetBanner(!shown); // somebody flips it
         game.Run(0.55f);
-        Assert.Equal(shown, AdStage.instance.BannerVisible);
+        Assert.Equal(shown, AdStage.instance.BannerRequested);
     }
 
     [Fact]

@@ -175,6 +175,15 @@ public sealed class GuidedSequenceTests
         Assert.False(AdStage.instance.BannerVisible, "the check comes with the first refresh");
         s.Game.Run(1.05f);
         Assert.True(AdStage.instance.BannerVisible);
+
+        // A served banner needs the network: it leaves with the connection and comes back with it.
+        s.Game.Fakes.Network.IsReachable = false;
+        s.Game.Frame();
+        Assert.False(AdStage.instance.BannerVisible);
+        Assert.True(AdStage.instance.BannerRequested);
+        s.Game.Fakes.Network.IsReachable = true;
+        s.Game.Frame();
+        Assert.True(AdStage.instance.BannerVisible);
     }
 
     [Fact]
