@@ -75,7 +75,7 @@ public sealed class CloseUpSession : IDisposable
     {
         var sequence = Game.The<Lacquerly.Game.Flow.GamePlayAbTesting>();
         sequence.GridCount = panel + 3;
-        Game.Find(Panel + "/StepBack").GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
+        Game.Find(Panel + "/StepBar/StepBack").GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
         Game.Frame();
     }
 

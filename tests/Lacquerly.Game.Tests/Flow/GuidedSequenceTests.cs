@@ -15,8 +15,8 @@ namespace Lacquerly.Game.Tests.Flow;
 public sealed class GuidedSequenceTests
 {
     private const string Panel = CloseUpSession.Panel;
-    private const string Next = Panel + "/StepNext";
-    private const string Back = Panel + "/StepBack";
+    private const string Next = Panel + "/StepBar/StepNext";
+    private const string Back = Panel + "/StepBar/StepBack";
 
     private static GamePlayAbTesting Sequence(CloseUpSession s) => s.Game.The<GamePlayAbTesting>();
 
@@ -229,6 +229,29 @@ public sealed class GuidedSequenceTests
         Assert.True(sequence.Next_BtnSave.ActiveInHierarchy);
         Assert.Equal(new Vector2(-72, -297), sequence.ChangeGridPos[3].AnchoredPosition);
         Assert.Equal(new Vector3(72, -297, 0), sequence.Default_Position[4]);
+    }
+
+    [Fact]
+    public void Back_on_the_hand_the_step_bar_and_its_buttons_leave_and_the_next_finger_starts_at_step_0()
+    {
+        using var s = new CloseUpSession();
+        s.Open(2);
+        var sequence = Sequence(s);
+        UseTool(s, 0);
+        s.Tap(Next);
+        UseTool(s, 1);
+        Assert.True(sequence.Next_Btn.ActiveInHierarchy);
+        s.Back();
+        Assert.False(sequence.Next_Btn.ActiveInHierarchy);
+        Assert.False(sequence.Back_Btn.ActiveInHierarchy);
+        Assert.False(sequence.GridPos1.SceneObject.ActiveInHierarchy);
+        Assert.False(s.Design.Hand.sub_Grid[2].ActiveInHierarchy, "the shape step's panel");
+
+        s.Open(0);
+        Assert.Equal(0, sequence.GridCount);
+        Assert.True(s.Design.Hand.sub_Grid[0].ActiveInHierarchy);
+        Assert.False(sequence.Next_Btn.ActiveSelf);
+        Assert.False(sequence.Back_Btn.ActiveSelf);
     }
 
     [Fact]

@@ -31,7 +31,10 @@ public static partial class DesignPanel
         sequence.Multi_Color_Handler = b.Palette;
         sequence.StepNames = StepNames();
 
-        var bar = design.Child("StepBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
+        // The step bar's holder covers the panel without taking touches: the bar and its two buttons show and hide
+        // together with it.
+        var steps = design.Child("StepBar").Fill();
+        var bar = steps.Child("Bar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
         sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -22).Size(300, 40)
             .Text(sequence.StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
         var dots = bar.Child("Dots").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 34).Size(7 * 26, 24).NotHit();
@@ -42,13 +45,13 @@ public static partial class DesignPanel
             dotMarks[i] = dot.Child("Current").Size(20, 20).Picture(UiNames.PageDotSelected, keepSize: true).NotHit().Active(i == 0).Object;
         }
         bar.Add<StepDots>().Set(sequence, dotMarks);
-        sequence.GridPos1 = bar.Rect;
+        sequence.GridPos1 = steps.Rect;
 
-        var next = design.Child("StepNext").Anchor(1, 0.5f).At(-72, -297).Size(118, 70).Picture(UiNames.ButtonPillPink, keepSize: true)
+        var next = steps.Child("StepNext").Anchor(1, 0.5f).At(-72, -297).Size(118, 70).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextFun));
         next.Child("Label").Anchor(0, 0.5f).At(44, 2).Size(70, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
         next.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(34, 34).Picture(UiNames.IconNext, keepSize: true).NotHit();
-        var back = design.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
+        var back = steps.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckBackFun));
         back.Child("Icon").Size(44, 44).Picture(UiNames.IconBack, keepSize: true).NotHit();
         sequence.Next_Btn = next.Object;
@@ -91,8 +94,8 @@ public static partial class DesignPanel
         }
 
         // In the guided design the close-up's tool menu is the step bar.
-        fingers.Handsub_Grid = bar.Object;
-        bar.Active(false);
+        fingers.Handsub_Grid = steps.Object;
+        steps.Active(false);
 
         SavePanel(design, hand, sequence);
 
