@@ -14,7 +14,6 @@ namespace Lacquerly.Game.Tests.Decoration;
 public sealed class CloseUpSession : IDisposable
 {
     public const string Panel = DesignSession.Panel;
-    public const string CloseUpTabs = Panel + "/CloseUpBar/Tabs/Content";
     public const string Grids = Panel + "/CloseUpGrids";
 
     public CloseUpSession()

@@ -13,8 +13,8 @@ using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 namespace Lacquerly.Game.Content.Scenes;
 
 /// <summary>
-/// The close-up finger view's interface: its top bar (back to the hand, undo, remove all), its tool tabs and
-/// their panels (colour, patterns with their colours and size, stickers, gems, the single-nail top coat), the
+/// The close-up finger view's interface: its top bar (back to the hand, undo, remove all), its tools'
+/// panels (colour, patterns with their colours and size, stickers, gems, the single-nail top coat), the
 /// card of the placement limit, the veil over the zoom and the input blocker.
 /// </summary>
 public static partial class DesignPanel
@@ -38,30 +38,8 @@ public static partial class DesignPanel
         var design = b.Design;
         var fingers = b.Fingers;
 
-        // The close-up's tab strip, where the hand's is.
-        var bar = design.Child("CloseUpBar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, TabsY).Picture(UiNames.ToolbarBg).Size(540, 150);
-        var tabs = ScrollRow(bar, "Tabs", 8, 540, 134, spacing: 18);
-        (string Name, string Icon, string Label, int Panel)[] tools =
-        [
-            ("ColourTab", UiNames.IconPalette, "Colour", ColourPanelIndex),
-            ("PatternTab", UiNames.IconPattern, "Pattern", PatternPanelIndex),
-            ("StickerTab", UiNames.IconSticker, "Stickers", StickerPanelIndex),
-            ("GemTab", UiNames.IconGem, "Gems", GemPanelIndex),
-            ("TopCoatTab", UiNames.IconSparkle, "Top coat", NailGlowPanelIndex),
-        ];
-        foreach (var (name, icon, label, panel) in tools)
-        {
-            var tab = tabs.Child(name).Size(88, 120).Tint(Color.Clear).OnClick(fingers, nameof(FingerMain_Controller.OnCheckGetSubGrid), panel);
-            tab.Child("Round").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -4).Size(82, 82).Picture(UiNames.ButtonRound, keepSize: true).NotHit()
-                .Child("Icon").Size(60, 60).Picture(icon, keepSize: true).NotHit();
-            tab.Child("Name").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 4).Size(96, 28).Text(label, 19, Palette.Plum, bold: true);
-        }
-        fingers.Handsub_Grid = bar.Object;
-        var first = bar.Add<FirstToolOnOpen>();
-        first.fingers = fingers;
-        first.panel = ColourPanelIndex;
+        // The close-up's tool menu is the guided design's step bar (DesignPanel.Sequence.cs); its panels are these.
         fingers.HandMain_Grid = design.Object.Transform.Find("ToolBar")!.SceneObject;
-        bar.Active(false);
 
         var grids = design.Child("CloseUpGrids").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, SubGridY).Size(540, SubGridHeight);
         var panels = new SceneObject[5];

@@ -35,14 +35,18 @@ public static partial class DesignPanel
         // together with it.
         var steps = design.Child("StepBar").Fill();
         var bar = steps.Child("Bar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
-        sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -22).Size(300, 40)
+        sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -26).Size(260, 40)
             .Text(sequence.StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
-        var dots = bar.Child("Dots").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 34).Size(7 * 26, 24).NotHit();
-        var dotMarks = new SceneObject[GamePlayAbTesting.LastToolStep + 1];
-        for (int i = 0; i <= GamePlayAbTesting.LastToolStep; i++)
+        // One small round icon per step, the current one ringed.
+        string[] icons = [UiNames.IconHand, UiNames.IconShape, UiNames.IconPalette, UiNames.IconPattern, UiNames.IconSticker, UiNames.IconGem, UiNames.IconSparkle];
+        const float spacing = 40f;
+        var dots = bar.Child("Steps").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 16).Size(icons.Length * spacing, 40).NotHit();
+        var dotMarks = new SceneObject[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
         {
-            var dot = dots.Child($"Dot{i}").Anchor(0, 0.5f).At(13 + i * 26, 0).Size(14, 14).Picture(UiNames.PageDotUnselected, keepSize: true).NotHit();
-            dotMarks[i] = dot.Child("Current").Size(20, 20).Picture(UiNames.PageDotSelected, keepSize: true).NotHit().Active(i == 0).Object;
+            var dot = dots.Child($"Step{i}").Anchor(0, 0.5f).At(spacing / 2 + i * spacing, 0).Size(34, 34).Picture(UiNames.ButtonRound, keepSize: true).NotHit();
+            dot.Child("Icon").Size(24, 24).Picture(icons[i], keepSize: true).NotHit();
+            dotMarks[i] = dot.Child("Current").Size(40, 40).Picture(UiNames.RingSelect, keepSize: true).NotHit().Active(i == 0).Object;
         }
         bar.Add<StepDots>().Set(sequence, dotMarks);
         sequence.GridPos1 = steps.Rect;
