@@ -247,6 +247,28 @@ public class PasteScreenTests
     }
 
     [Fact]
+    public void The_back_key_cancels_the_paste_screen_once()
+    {
+        using var p = new PasteSession();
+        var sequence = p.FirstSequence();
+        p.Place(1, 5);
+        p.OpenPaste();
+        p.Touch(2);
+        int vibrations = p.CloseUp.Design.Vibrations;
+
+        p.Game.PressKey(Platform.Input.Key.Escape);
+        // While the bar lingers on its way out, a second press does nothing more.
+        p.Game.PressKey(Platform.Input.Key.Escape);
+
+        Assert.Equal(vibrations + 1, p.CloseUp.Design.Vibrations);
+        Assert.All(p.Fingers.finger_Tick, t => Assert.False(t.ActiveSelf));
+        p.Game.Run(FingerMain_Controller.BottomBarDelay);
+        Assert.False(p.Fingers.Bottom_Bar.ActiveSelf);
+        Assert.True(sequence.AbTestingSequencePlay[FingerMain_Controller.BackgroundStep].ActiveSelf);
+        Assert.Empty(p.Items(2));
+    }
+
+    [Fact]
     public void Without_a_guided_sequence_the_background_step_cannot_show_and_that_is_logged()
     {
         using var p = new PasteSession();

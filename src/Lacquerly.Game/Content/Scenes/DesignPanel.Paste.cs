@@ -82,6 +82,7 @@ public static partial class DesignPanel
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckApplyFunction))
             .Caption("Apply", 30, Color.White, outline: Palette.Berry);
         fingers.Bottom_Bar = bar.Object;
+        bar.Add<PasteBackKey>().fingers = fingers;
         bar.Active(false);
 
         // What a second-variant preview changes on a finger, and puts back on an untick.
