@@ -105,34 +105,30 @@ public sealed class PasteSession : IDisposable
     /// <summary>A first guided sequence in the scene: eight step panels and its Next and Back buttons.</summary>
     public GamePlayAbTesting FirstSequence()
     {
-        var o = Game.Engine.CreateObject("SequenceFixture");
-        var steps = Steps(o);
+        var (o, steps, next, back) = SequenceParts("SequenceFixture");
         var sequence = o.AddComponent<GamePlayAbTesting>();
-        sequence.AbTestingSequencePlay = steps;
-        sequence.Next_Btn = Game.Engine.CreateObject("Next", parent: o.Transform);
-        sequence.Back_Btn = Game.Engine.CreateObject("Back", parent: o.Transform);
+        (sequence.AbTestingSequencePlay, sequence.Next_Btn, sequence.Back_Btn) = (steps, next, back);
         return sequence;
     }
 
     /// <summary>A second guided sequence in the scene, with a paste hint per finger.</summary>
     public GamePlay_AbTesting2 SecondSequence()
     {
-        var o = Game.Engine.CreateObject("Sequence2Fixture");
-        var steps = Steps(o);
+        var (o, steps, next, back) = SequenceParts("Sequence2Fixture");
         var sequence = o.AddComponent<GamePlay_AbTesting2>();
-        sequence.AbTestingSequencePlay = steps;
-        sequence.Next_Btn = Game.Engine.CreateObject("Next", parent: o.Transform);
-        sequence.Back_Btn = Game.Engine.CreateObject("Back", parent: o.Transform);
+        (sequence.AbTestingSequencePlay, sequence.Next_Btn, sequence.Back_Btn) = (steps, next, back);
         sequence.GridPos1 = Game.Engine.CreateObject("GridPos1", rect: true, parent: o.Transform).RectTransform!;
         sequence.Indicate = [.. Enumerable.Range(0, 5).Select(f => Game.Engine.CreateObject($"Hint{f}", parent: o.Transform))];
         return sequence;
     }
 
-    private SceneObject[] Steps(SceneObject parent)
+    /// <summary>A sequence's object with its eight step panels (hidden) and its Next and Back buttons.</summary>
+    private (SceneObject Root, SceneObject[] Steps, SceneObject Next, SceneObject Back) SequenceParts(string name)
     {
-        var steps = Enumerable.Range(0, 8).Select(i => Game.Engine.CreateObject($"Step{i}", parent: parent.Transform)).ToArray();
-        foreach (var s in steps) s.SetActive(false);
-        return steps;
+        var o = Game.Engine.CreateObject(name);
+        var steps = Enumerable.Range(0, 8).Select(i => Game.Engine.CreateObject($"Step{i}", parent: o.Transform)).ToArray();
+        foreach (var step in steps) step.SetActive(false);
+        return (o, steps, Game.Engine.CreateObject("Next", parent: o.Transform), Game.Engine.CreateObject("Back", parent: o.Transform));
     }
 
     /// <summary>A stand-in final-look scene, for a build that has none of its own yet.</summary>
