@@ -136,7 +136,8 @@ public sealed class GetPicture_Data : Component
     /// <summary>
     /// The copy's snapshot (the pattern first, then the items) takes the orders of the final look: piece k at
     /// <see cref="sortlayer"/> + k, the pattern at <see cref="texture_Sort"/>. The hand's own snapshot is left
-    /// alone, so the hand keeps drawing in its band when it shows again.
+    /// alone, so the hand keeps drawing in its band when it shows again. Every snapshot in the holder is ordered,
+    /// not only child 0: in the second variant an older one may wait hidden as child 0 beneath the current one.
     /// </summary>
     private void OrderDecoration(SceneObject clone)
     {
@@ -146,20 +147,21 @@ public sealed class GetPicture_Data : Component
             Engine.Log.Error($"final look '{Name}': the snapshot holder is not part of the finger it copies; the copy shows no decoration");
             return;
         }
-        if (holder.Transform.ChildCount == 0) return;
-        var snapshot = holder.Transform.GetChild(0);
-        for (int k = 0; k < snapshot.ChildCount; k++)
+        foreach (var snapshot in holder.Transform.Children)
         {
-            var piece = snapshot.GetChild(k).SceneObject;
-            if (piece.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = k + sortlayer;
-            Remove(piece.GetComponent<PinchScale>());
-            Remove(piece.GetComponent<DragTranslate>());
-            Remove(piece.GetComponent<TwistRotate>());
-            Remove(piece.GetComponent<TouchCustom_Controller_Sprite>());
-            Remove(piece.GetComponent<BoxCollider2D>());
+            for (int k = 0; k < snapshot.ChildCount; k++)
+            {
+                var piece = snapshot.GetChild(k).SceneObject;
+                if (piece.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = k + sortlayer;
+                Remove(piece.GetComponent<PinchScale>());
+                Remove(piece.GetComponent<DragTranslate>());
+                Remove(piece.GetComponent<TwistRotate>());
+                Remove(piece.GetComponent<TouchCustom_Controller_Sprite>());
+                Remove(piece.GetComponent<BoxCollider2D>());
+            }
+            if (snapshot.ChildCount > 0 && snapshot.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } pattern)
+                pattern.SortingOrder = texture_Sort;
         }
-        if (snapshot.ChildCount > 0 && snapshot.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } pattern)
-            pattern.SortingOrder = texture_Sort;
     }
 
     /// <summary>The object in <paramref name="clone"/> at the place <paramref name="original"/> has in <see cref="Item"/>.</summary>

@@ -99,6 +99,28 @@ public class FinalLookTests
     }
 
     [Fact]
+    public void A_current_snapshot_over_an_older_hidden_one_is_drawn_in_the_copys_orders_too()
+    {
+        using var p = new PasteSession(variant: 2);
+        p.Place(1, 8);
+        p.CloseUp.Back();
+        // A previewed paste keeps the older snapshot hidden as child 0, the current one after it.
+        p.Fingers.Record(1).OnCheckLoadAddingItemTemp();
+        p.Game.Frame();
+        Assert.Equal(2, p.SnapshotsOf(1).Length);
+
+        p.Fingers.FinalLookNail.SetActive(true);
+        p.Game.Frame();
+
+        var data = CopyOf(p, 1);
+        var holder = data.New_Clone!.Transform.GetChild(p.Fingers.FingerHit_Controller[1].Hand_Mask.Transform.SiblingIndex);
+        var current = holder.GetChild(1);
+        Assert.True(current.SceneObject.ActiveSelf);
+        Assert.Equal(data.texture_Sort, current.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Equal(data.sortlayer + 1, current.GetChild(1).SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+
+    [Fact]
     public void Every_copy_draws_in_a_band_of_its_own_so_its_masks_cut_only_its_own_nail()
     {
         using var p = Decorated();
