@@ -38,6 +38,9 @@ public sealed class GamePlay_AbTesting2 : Component
 
     public int Shapecount;
 
+    /// <summary>Per finger, the hint shown after the paste screen opens.</summary>
+    public SceneObject[] Indicate = [];
+
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
@@ -54,6 +57,12 @@ public sealed class GamePlay_AbTesting2 : Component
     /// <summary>A finger was tapped: the hint cycle stops (it has nothing scheduled yet).</summary>
     public void OnCheckCancelInvoke()
     {
+    }
+
+    /// <summary>Every finger's paste hint goes (a finger was just given the design).</summary>
+    public void IndicateFDisable()
+    {
+        foreach (var hint in Indicate) hint?.SetActive(false);
     }
 
     /// <summary>Offers Next once the step's tool was used (variant 2 only).</summary>

@@ -104,17 +104,8 @@ public static partial class DesignPanel
             hit.hit_Name = tap.Name;
             hit.Hit_Id = f;
             hit.Hand_Mask = snapshots[f];
-            var target = tap.AddComponent<PasteAllFingerDeco_Controller>();
-            target.FingerHit_Controller = hit;
-            // The paste target's tick over the nail, shown while a paste onto this finger is chosen.
-            var tick = kit.Object("Tick", nailRoot).AddComponent<SpriteRenderer>();
-            tick.Sprite = art.Sprite(UiNames.IconCheck);
-            tick.SortingLayer = NailLayers.EffectsLayer;
-            tick.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
-            tick.SceneObject.SetActive(false);
-            target.tick = tick.SceneObject;
-            ticks[f] = tick.SceneObject;
-            hit.PasteAllFingerDeco_Controller = target;
+            // The paste target over the nail (DesignPanel.Paste.cs), shown while the paste screen is.
+            ticks[f] = PasteTarget(kit, nailRoot, hit, place.RotationDegrees);
             taps[f] = hit;
         }
 

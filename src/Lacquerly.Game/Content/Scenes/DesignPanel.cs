@@ -79,6 +79,7 @@ public static partial class DesignPanel
         BuildBackgrounds(b);
         BuildPalette(b);
         BuildCloseUpTools(b);
+        BuildPaste(b);
         BuildOverlays(b);
         BuildCloseUpOverlays(b);
         BuildSequence(b);

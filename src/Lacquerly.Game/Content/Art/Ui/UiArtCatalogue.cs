@@ -112,6 +112,9 @@ public static class UiArtCatalogue
             (UiArtNames.TopbarBg, Panels.TopbarBg),
             (UiArtNames.GridBg, Panels.GridBg),
             (UiArtNames.PopupBg, Panels.PopupBg),
+            (UiArtNames.PasteTarget, PasteArt.Target),
+            (UiArtNames.PasteTick, PasteArt.Tick),
+            (UiArtNames.FinalLookCard, PasteArt.FinalLookCard),
 
             (UiArtNames.ItemFrame, ItemHandles.Frame),
             (UiArtNames.HandleRotate, ItemHandles.Rotate),

@@ -96,6 +96,9 @@ public static class UiArtNames
     public const string TopbarBg = "topbar_bg";
     public const string GridBg = "grid_bg";
     public const string PopupBg = "popup_bg";
+    public const string PasteTarget = "paste_target";
+    public const string PasteTick = "paste_tick";
+    public const string FinalLookCard = "final_look_card";
 
     // The selection frame and handles of a placed sticker or gem.
     public const string ItemFrame = "item_frame";
