@@ -202,7 +202,7 @@ public sealed class GamePlayAbTesting : Component
         HideSteps();
         if (GridCount <= LastToolStep) ShowStep(GridCount);
         else if (FingerMain_Controller is null) Engine.Log.Error("guided sequence: no decoration controller to open the paste screen");
-        else FingerMain_Controller.SceneObject.SendMessage("OnCheckPasteAllItem");
+        else FingerMain_Controller.OnCheckPasteAllItem();
 
         if (GridCount != PaintStep) temp_Grid?.SetActive(false);
         OnCheckLoadControllFun();

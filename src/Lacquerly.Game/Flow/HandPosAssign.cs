@@ -52,7 +52,7 @@ public sealed class HandPosAssign : Component
         else _Hand_Main_Controller.save_Scrollbar = Final_LookNail!;
 
         if (_FingerMain_Controller is null) Engine.Log.Error("final look: no decoration controller in this scene for the background step");
-        else _FingerMain_Controller.SceneObject.SendMessage("DiableBottomBar");
+        else _FingerMain_Controller.DiableBottomBar();
     }
 
     /// <summary>Home from the final look: a new design.</summary>
@@ -81,7 +81,7 @@ public sealed class HandPosAssign : Component
         {
             bool carried = root.GetComponent<Hand_Main_Controller>() is not null
                 || root.GetComponent<FinalNailGri>() is not null
-                || root.Name == "FinalLook";
+                || root.GetComponentInChildren<GetPicture_Data>(includeInactive: true) is not null;
             if (carried) engine.Destroy(root);
         }
     }

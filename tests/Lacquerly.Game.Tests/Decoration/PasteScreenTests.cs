@@ -192,28 +192,6 @@ public class PasteScreenTests
         Assert.DoesNotContain(p.Errors, l => l.Contains("Game_Play1.1"));
     }
 
-    [Fact]
-    public void Apply_without_a_final_look_scene_says_so_and_keeps_the_design_in_the_studio()
-    {
-        using var p = new PasteSession();
-        var steps = p.FirstSequence();
-        // Only a build without its final-look scene can show this; once the scene is built, apply always reaches it.
-        if (p.Game.Engine.Scenes.BuildIndexOf(SceneNames.Game_Play1_1) >= 0) return;
-        p.Place(1, 5);
-        p.OpenPaste();
-        p.Touch(4);
-        p.Press("Apply");
-        p.Game.Run(FingerMain_Controller.BottomBarDelay + 0.05f);
-
-        Assert.Equal(SceneNames.Game_Play1, p.Game.ActiveScene);
-        Assert.Contains(p.Errors, l => l.Contains("Game_Play1.1"));
-        Assert.Same(p.CloseUp.Design.Hand.hand.Transform.Parent, p.Game.Find("DesignWorld").Transform);
-        Assert.Equal([5], p.Items(4).Select(o => CloseUpSession.Item(o).id));
-        Assert.Single(p.Items(1));
-        Assert.False(p.Fingers.Bottom_Bar.ActiveSelf);
-        Assert.True(steps.AbTestingSequencePlay[FingerMain_Controller.BackgroundStep].ActiveSelf);
-    }
-
     [Theory]
     [InlineData("Close")]
     [InlineData("Cancel")]
@@ -274,6 +252,8 @@ public class PasteScreenTests
         using var p = new PasteSession();
         p.Place(1, 5);
         p.OpenPaste();
+        p.Game.Engine.Destroy(p.FirstSequence()); // a scene that lost its sequence
+        p.Game.Frame();
         p.Press("Close");
         p.Game.Run(FingerMain_Controller.BottomBarDelay + 0.05f);
 

@@ -35,7 +35,9 @@ public sealed class PasteSession : IDisposable
     {
         OpenIfClosed(finger);
         CloseUp.Tool(0);
-        CloseUp.Design.Tap(Hand.DesignSession.Colours + "/Strip/FillMode");
+        // The paint tools show once a first colour is chosen; fill mode then fills the nail with the next.
+        CloseUp.Design.Swatch(0, swatch);
+        CloseUp.Design.Tap(Hand.DesignSession.Colours + "/Strip/PaintTools/FillMode");
         CloseUp.Design.Swatch(0, swatch);
     }
 
@@ -103,13 +105,7 @@ public sealed class PasteSession : IDisposable
     public IEnumerable<string> Errors => Game.Engine.Log.Lines.Where(l => l.Contains("ERROR"));
 
     /// <summary>A first guided sequence in the scene: eight step panels and its Next and Back buttons.</summary>
-    public GamePlayAbTesting FirstSequence()
-    {
-        var (o, steps, next, back) = SequenceParts("SequenceFixture");
-        var sequence = o.AddComponent<GamePlayAbTesting>();
-        (sequence.AbTestingSequencePlay, sequence.Next_Btn, sequence.Back_Btn) = (steps, next, back);
-        return sequence;
-    }
+    public GamePlayAbTesting FirstSequence() => Game.The<GamePlayAbTesting>();
 
     /// <summary>A second guided sequence in the scene, with a paste hint per finger.</summary>
     public GamePlay_AbTesting2 SecondSequence()
