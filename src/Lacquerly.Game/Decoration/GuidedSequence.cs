@@ -17,14 +17,14 @@ internal static class GuidedSequence
         else if (variant == 2) Second(caller, "offer Next")?.OnCheckLoadButton();
     }
 
-    private static GamePlayAbTesting? First(Platform.Scenes.Component caller, string what)
+    internal static GamePlayAbTesting? First(Platform.Scenes.Component caller, string what)
     {
         if (GamePlayAbTesting.instance is { IsDestroyed: false } first) return first;
         Log(caller, $"no first guided sequence in the scene to {what}");
         return null;
     }
 
-    private static GamePlay_AbTesting2? Second(Platform.Scenes.Component caller, string what)
+    internal static GamePlay_AbTesting2? Second(Platform.Scenes.Component caller, string what)
     {
         if (GamePlay_AbTesting2.instance is { IsDestroyed: false } second) return second;
         Log(caller, $"no second guided sequence in the scene to {what}");

@@ -33,7 +33,7 @@ public sealed partial class Hand_Main_Controller
         Select(Bg_Circle, index);
         if (InDesignScene) HeartUpdate(Bg_Circle[index]?.Parent);
         ItemEffect();
-        if (Variant == 1) GamePlayAbTesting.instance?.Next_BtnBg?.SetActive(true);
+        if (Variant == 1) Decoration.GuidedSequence.First(this, "offer the background step's Done")?.Next_BtnBg?.SetActive(true);
         else if (Variant == 2) GamePlay_AbTesting2.instance?.Next_BtnBg?.SetActive(true);
     }
 

@@ -52,7 +52,7 @@ public sealed partial class Hand_Main_Controller
         Engine.Preferences.SetInt(pack.UnlockKey!, 1);
     }
 
-    public void LoadCustomGridAbTest() => StartPackInSequence(GamePlayAbTesting.instance?.AbTestingSequencePlay,
+    public void LoadCustomGridAbTest() => StartPackInSequence(Decoration.GuidedSequence.First(this, "take the pack's colour grid")?.AbTestingSequencePlay,
         g => GamePlayAbTesting.instance!.temp_Grid = g, old: true);
 
     public void LoadCustomGridAbTest2()

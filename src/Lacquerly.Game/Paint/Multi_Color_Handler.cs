@@ -124,7 +124,7 @@ public sealed class Multi_Color_Handler : Component
         fingerMain_Controller.fingerMain_Grid?.SetActive(false);
         fingerMain_Controller.HandMain_Grid?.SetActive(false);
         Category_ID = 0;
-        if (Variant == 1) StepBar(GamePlayAbTesting.instance?.ChangeGridPos, false, 3, 4, 5);
+        if (Variant == 1) StepBar(Decoration.GuidedSequence.First(this, "make way for the colour collections")?.ChangeGridPos, false, 3, 4, 5);
     }
 
     public void OnCheckMultiColorGrid(int index)
@@ -140,7 +140,7 @@ public sealed class Multi_Color_Handler : Component
         ShowOnlyGrid(index);
         Category_ID = 0;
         var grid = All_Color_Grid[tempcolorGrid];
-        if (Variant == 1 && GamePlayAbTesting.instance is { } first)
+        if (Variant == 1 && Decoration.GuidedSequence.First(this, "take the chosen colour grid") is { } first)
         {
             StepBar(first.ChangeGridPos, true, 3, 4, 5);
             first.temp_Grid = grid;
@@ -183,7 +183,7 @@ public sealed class Multi_Color_Handler : Component
         {
             if (All_Color_Grid.Length > 0) All_Color_Grid[0]?.SetActive(true);
             tempcolorGrid = 0;
-            StepBar(GamePlayAbTesting.instance?.ChangeGridPos, true, 3, 4, 5);
+            StepBar(Decoration.GuidedSequence.First(this, "bring its buttons back")?.ChangeGridPos, true, 3, 4, 5);
         }
         else if (variant == 2)
         {
