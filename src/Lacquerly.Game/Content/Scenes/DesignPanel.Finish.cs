@@ -23,6 +23,8 @@ public static partial class DesignPanel
         var coins = b.Design.Object.GetComponent<Popup_Handler>()
             ?? throw new InvalidOperationException("the design panel has no coin hub for its coin labels");
         coins.coin_Text = [studioCoins, finish.CoinLabel];
+        // An open tool panel does not stand over the finished nails; its tab opens it again.
+        finish.Screen.Object.GetComponent<ShowWith>()!.covers = [.. hand.sub_Grid, .. b.Fingers.sub_Grid];
         if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
     }
 }

@@ -40,13 +40,24 @@ public static class FinishArt
         using (var band = UiPaint.Fill(UiPaint.Vertical(70, 150, UiColors.WithAlpha(UiColors.Lemon, 0f), UiColors.WithAlpha(UiColors.Lemon, 0.55f), UiColors.WithAlpha(UiColors.Lemon, 0f))))
             c.DrawRect(new SKRect(card.Left, 64, card.Right, 156), band);
         c.Restore();
-        // The crown: a row of pink scallops along the top edge.
-        using (var scallop = UiPaint.Fill(UiPaint.Vertical(14, 40, new SKColor(0xFF, 0xB8, 0xD6), new SKColor(0xFF, 0x80, 0xB4))))
-            for (float x = 70; x <= CardWidth - 70; x += 30)
-                c.DrawCircle(x, 28, 15, scallop);
-        using (var shine = UiPaint.Fill(UiColors.WithAlpha(SKColors.White, 0.55f)))
-            for (float x = 70; x <= CardWidth - 70; x += 30)
-                c.DrawOval(new SKRect(x - 8, 17, x + 4, 25), shine);
+        // The crown: a frill of pink lace along the top edge, one glossy piece.
+        using (var lace = new SKPath())
+        {
+            lace.AddRoundRect(new SKRect(64, 16, CardWidth - 64, 30), 7, 7);
+            for (float x = 72; x <= CardWidth - 72; x += 22)
+            {
+                using var bump = new SKPath();
+                bump.AddCircle(x, 30, 11);
+                using var joined = lace.Op(bump, SKPathOp.Union);
+                if (joined is not null) lace.Reset();
+                if (joined is not null) lace.AddPath(joined);
+            }
+            UiPaint.Shadow(c, lace, 3, 2, new SKColor(0xB0, 0x30, 0x70, 70));
+            UiPaint.Glossy(c, lace, new SKColor(0xFF, 0xC4, 0xDC), new SKColor(0xFF, 0x7E, 0xB2), new SKColor(0xE8, 0x5A, 0x98), 1.5f, 0.7f);
+            using var holes = UiPaint.Fill(UiColors.WithAlpha(SKColors.White, 0.9f));
+            for (float x = 72; x <= CardWidth - 72; x += 22)
+                c.DrawCircle(x, 31, 2.6f, holes);
+        }
         UiPaint.Sparkle(c, 34, 52, 13, SKColors.White, 0.7f);
         UiPaint.Sparkle(c, CardWidth - 36, CardHeight - 40, 11, new SKColor(0xFF, 0xD6, 0xE6), 0.6f);
         UiPaint.Sparkle(c, CardWidth - 50, 56, 8, new SKColor(0xFF, 0xE8, 0x9A), 0.6f);
