@@ -254,6 +254,9 @@ public class FinishTests
         s.FinishAndSettle(Colour);
         s.Store.SetInt(PrefKeys.GamePlayLaunchDivider, 2);
         s.Store.SetInt(PrefKeys.UtilizeValue, 4);
+        // With one finger being edited the hand's reappearance leaves the tap colliders alone: only the edit turns them off.
+        s.Store.SetInt(PrefKeys.GetHandColor, 0);
+        foreach (var hit in s.Fingers.FingerHit_Controller) hit.boxCollider2D.Enabled = true;
         s.Game.Fakes.Analytics.Events.Clear();
 
         s.Tap(Card + "/Edit");
