@@ -92,12 +92,12 @@ public static class FinishScreen
 
         var gifts = new[]
         {
-            GiftPanel(parent, "UnlockRainbow", UiNames.PackRainbowPlay, "Rainbow colours", hand, nameof(Hand_Main_Controller.OnCheckCrossRainbow)),
-            GiftPanel(parent, "UnlockUnicorn", UiNames.PackUnicornPlay, "Unicorn colours", hand, nameof(Hand_Main_Controller.OnCheckCrossUnicorn)),
-            GiftPanel(parent, "UnlockMetallic", UiNames.PackMetallicPlay, "Metallic colours", hand, nameof(Hand_Main_Controller.OnCheckCrossMetalic)),
+            GiftPanel(parent, "UnlockRainbow", UiNames.PackRainbow, "Rainbow", hand, nameof(Hand_Main_Controller.OnCheckCrossRainbow)),
+            GiftPanel(parent, "UnlockUnicorn", UiNames.PackUnicorn, "Unicorn", hand, nameof(Hand_Main_Controller.OnCheckCrossUnicorn)),
+            GiftPanel(parent, "UnlockMetallic", UiNames.PackMetallic, "Metallic", hand, nameof(Hand_Main_Controller.OnCheckCrossMetalic)),
         };
         hand.Unlock_Panel = gifts;
-        hand.particleSystems = [GiftConfetti(kit)];
+        hand.particleSystems = [.. Enumerable.Range(0, UiNames.ConfettiCount).Select(i => GiftConfetti(kit, i))];
         return new Parts(screen, card, coinLabel, gifts);
     }
 
@@ -150,10 +150,14 @@ public static class FinishScreen
     private static SceneObject GiftPanel(UiNode parent, string name, string packArt, string packName, Hand_Main_Controller hand, string claim)
     {
         var (panel, card) = OverlayPanel.Build(parent, name, UiNames.PanelCard, 460, 537);
+        // A light, rosy veil: the celebration's confetti falls behind the card and should be seen.
+        panel.Object.Transform.Find("Veil")!.SceneObject.GetComponent<Image>()!.Color = GiftVeil;
         card.Child("Title").Anchor(0.5f, 1).At(0, -46).Size(360, 50).Text("A gift for you!", 30, Color.White, bold: true, outline: Palette.Berry);
-        card.Child("Rays").At(0, 58).Size(FinishArt.RaysSize, FinishArt.RaysSize).Picture(UiNames.GiftRays, keepSize: true).NotHit();
-        card.Child("Pack").At(0, 58).Size(190, 190).Picture(packArt, keepSize: true).NotHit();
-        card.Child("Text").At(0, -86).Size(380, 70).Text($"The {packName} are yours to paint with!", 23, Palette.Plum, bold: true);
+        card.Child("Rays").At(0, 58).Size(FinishArt.RaysSize, FinishArt.RaysSize).Picture(UiNames.GiftRays, keepSize: true).NotHit()
+            .Add<Presentation.Z>().multiple = 24f;
+        var tile = card.Child("Pack").At(0, 58).Size(190, 190).Picture(packArt, keepSize: true).NotHit();
+        tile.Child("Name").Anchor(0.5f, 0).At(0, 23).Size(180, 34).Text(packName, 21, Color.White, bold: true, outline: Palette.Berry);
+        card.Child("Text").At(0, -86).Size(380, 70).Text($"The {packName} colours are yours to paint with!", 23, Palette.Plum, bold: true);
         var panelObject = panel.Object;
         card.Child("Claim").Anchor(0.5f, 0).At(0, 62).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(hand, claim)
@@ -162,24 +166,26 @@ public static class FinishScreen
         return panelObject;
     }
 
-    /// <summary>Confetti raining from the top of the screen when a gift is handed over.</summary>
-    private static ParticleSystem GiftConfetti(SceneKit kit)
+    /// <summary>Confetti raining from the top of the screen when a gift is handed over, one shower per kind of piece.</summary>
+    private static ParticleSystem GiftConfetti(SceneKit kit, int piece)
     {
-        var o = kit.Object("GiftConfetti");
+        var o = kit.Object("GiftConfetti" + piece);
         o.Transform.LocalPosition = new Vector3(0, 5.4f, 0);
         var p = o.AddComponent<ParticleSystem>();
-        p.Sprite = kit.Art.Sprite(UiNames.Confetti(2));
+        p.Sprite = kit.Art.Sprite(UiNames.Confetti(piece));
         p.SortingOrder = 900;
-        p.BurstCount = 90;
+        p.BurstCount = 18;
         p.Shape = EmissionShape.Circle;
         p.Radius = 3f;
-        p.Lifetime = new FloatRange(2f, 3.2f);
+        p.Lifetime = new FloatRange(2.2f, 3.4f);
         p.StartSpeed = new FloatRange(0.4f, 1.6f);
-        p.StartSize = new FloatRange(0.14f, 0.28f);
+        p.StartSize = new FloatRange(0.2f, 0.34f);
         p.RotationSpeed = new FloatRange(-300f, 300f);
         p.Gravity = new Vector2(0, -2.2f);
-        p.StartColors = [Color.FromHex("#FF6FB5"), Color.FromHex("#7FD8FF"), Color.FromHex("#FFE37A"), Color.FromHex("#B88CFF"), Color.White];
+        p.StartColors = [Color.White];
         p.WorldSpace = true;
         return p;
     }
+
+    private static readonly Color GiftVeil = new(1f, 0.86f, 0.93f, 0.42f);
 }

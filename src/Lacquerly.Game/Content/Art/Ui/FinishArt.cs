@@ -121,13 +121,13 @@ public static class FinishArt
     public static ArtImage Rays() => ArtImage.Draw(UiArtNames.GiftRays, RaysSize, RaysSize, c =>
     {
         float mid = RaysSize / 2f;
-        using (var halo = UiPaint.Fill(UiPaint.Radial(mid, mid, mid, new SKColor(0xFF, 0xF6, 0xD0, 230), new SKColor(0xFF, 0xD8, 0xEA, 120), SKColors.Transparent)))
+        using (var halo = UiPaint.Fill(UiPaint.Radial(mid, mid, mid, new SKColor(0xFF, 0xF0, 0xB8, 255), new SKColor(0xFF, 0xC8, 0xE0, 170), SKColors.Transparent)))
             c.DrawCircle(mid, mid, mid, halo);
         const int rays = 14;
-        using var ray = UiPaint.Fill(UiPaint.Radial(mid, mid, mid, new SKColor(0xFF, 0xE6, 0x8A, 200), new SKColor(0xFF, 0xB8, 0xD8, 90), SKColors.Transparent));
+        using var ray = UiPaint.Fill(UiPaint.Radial(mid, mid, mid, new SKColor(0xFF, 0xD2, 0x4A, 235), new SKColor(0xFF, 0x8E, 0xC0, 150), SKColors.Transparent));
         for (int i = 0; i < rays; i++)
         {
-            float a = i * MathF.Tau / rays, w = MathF.Tau / rays * 0.28f;
+            float a = i * MathF.Tau / rays, w = MathF.Tau / rays * 0.3f;
             using var p = new SKPath();
             p.MoveTo(mid, mid);
             p.LineTo(mid + mid * MathF.Cos(a - w), mid + mid * MathF.Sin(a - w));
