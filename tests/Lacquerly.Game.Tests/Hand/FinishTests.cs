@@ -119,10 +119,25 @@ public class FinishTests
         Assert.All(burst.coins, c => Assert.True(Vector3.Distance(c.Position, label.Position) < 0.5f, $"{c.Name} landed at {c.Position}, the balance is at {label.Position}"));
     }
 
-    [Fact]
-    public void The_buttons_rest_while_the_strip_sweeps_across_the_whole_screen_and_work_after_2_1_s()
+    /// <summary>The design's window and other shapes a desktop window takes.</summary>
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 540, 1200 }, { 900, 900 } };
+
+    private static void Window(DesignSession s, int width, int height)
+    {
+        s.Game.Engine.Screen.Width = width;
+        s.Game.Engine.Screen.Height = height;
+        // The headless frames draw nothing: lay the interface out as the frames on screen would.
+        s.Game.Engine.Rendering.LayOutInterface();
+        s.Game.Frames(2);
+        s.Game.Engine.Rendering.LayOutInterface();
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_buttons_rest_while_the_strip_sweeps_across_the_whole_screen_and_work_after_2_1_s(int windowWidth, int windowHeight)
     {
         using var s = new DesignSession();
+        Window(s, windowWidth, windowHeight);
         var hand = s.Hand;
         float width = s.Game.Engine.Screen.Width;
         var strip = hand.Final_SaveGirdMove;
@@ -446,10 +461,12 @@ public class FinishTests
         Assert.All(FinalButtons(s.Hand), Assert.True);
     }
 
-    [Fact]
-    public void The_finish_screen_and_gift_panels_stay_inside_the_window()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_finish_screen_and_gift_panels_stay_inside_the_window(int windowWidth, int windowHeight)
     {
         using var s = new DesignSession();
+        Window(s, windowWidth, windowHeight);
         s.Finish(Colour);
         s.Hand.Unlock_Panel[2].SetActive(true);
         s.Game.Run(0.5f);

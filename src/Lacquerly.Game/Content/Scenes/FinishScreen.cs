@@ -22,8 +22,19 @@ public static class FinishScreen
     /// <summary>Above the design's own bars and panels, below the overlay panels and the ads.</summary>
     public const int SortingOrder = 40;
 
-    /// <summary>The sweep track's scale: the strip's tween runs in units this much smaller than canvas pixels.</summary>
-    public const float SweepTrackScale = 0.09f;
+    /// <summary>
+    /// The sweep track's scale on the 540-wide design: the strip's tween runs in units this much smaller than canvas
+    /// pixels. The track fits itself to wider screens (<see cref="SweepTrack"/>); the strip is sized for this one.
+    /// </summary>
+    public const float SweepTrackScale = (270f + StripReach) / 5621f;
+
+    private const float StripTilt = 14f;
+
+    /// <summary>
+    /// Half the width the tilted strip covers: its half width across (75 × cos 14°) and the lean of its half height
+    /// (550 × sin 14°), with a little to spare.
+    /// </summary>
+    private const float StripReach = 216f;
 
     public const string ShareMessage = "ShareScreenShot";
 
@@ -78,9 +89,12 @@ public static class FinishScreen
 
         // The sweep runs in the track's small units; the strip crosses the whole screen, tilted a little.
         var track = screen.Child("SweepTrack").Scale(SweepTrackScale).NotHit();
+        var fit = track.Add<SweepTrack>();
+        fit.travel = -Hand_Main_Controller.SweepFrom;
+        fit.stripReach = StripReach / SweepTrackScale;
         var strip = track.Child("ShineStrip").Size(FinishArt.StripWidth / SweepTrackScale, FinishArt.StripHeight / SweepTrackScale)
             .Picture(UiNames.ShineStrip, keepSize: true).NotHit();
-        strip.Object.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        strip.Object.Transform.LocalEulerAngles = new Vector3(0, 0, -StripTilt);
         strip.Object.Transform.LocalPosition = new Vector3(Hand_Main_Controller.SweepFrom, 0, 0);
         hand.Final_SaveGirdMove = strip.Rect;
 
