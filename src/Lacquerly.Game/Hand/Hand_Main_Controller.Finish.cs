@@ -97,6 +97,8 @@ public sealed partial class Hand_Main_Controller
         earned -= 10;
         prefs.SetInt(PrefKeys.TotalCoinTemp, earned);
         if (Earnign_Text is not null) Earnign_Text.Value = earned.ToString();
+        // Each finished design may be doubled once, and only when it earned something to double.
+        if (DoubleCoinbtn?.GetComponent<Platform.Ui.Button>() is { } doubling) doubling.Interactable = earned > 0;
 
         if (earned > 0)
         {

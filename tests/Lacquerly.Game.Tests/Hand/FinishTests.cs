@@ -192,7 +192,12 @@ public class FinishTests
         Assert.Equal(280, s.Coins());
         Assert.All(s.Game.The<Popup_Handler>().coin_Text, l => Assert.Equal("280", l!.Value));
 
-        // Once is all: the button stays off and the burst it showed paid nothing more.
+        // Once is all: the button stays off, also after the rest a share gives the buttons, and the burst it showed
+        // paid nothing more.
+        s.Tap(Card + "/Share");
+        s.Game.Run(3.2f);
+        Assert.All(FinalButtons(s.Hand), Assert.True);
+        Assert.False(s.ButtonAt(Card + "/DoubleCoins").Interactable);
         s.Tap(Card + "/DoubleCoins");
         s.Game.Run(AdSettings.Defaults.RewardedSeconds + 3f);
         Assert.False(AdStage.instance.RewardedOpen);
@@ -206,12 +211,13 @@ public class FinishTests
     }
 
     [Fact]
-    public void Doubling_a_design_that_earned_nothing_leaves_the_balance_as_it_was()
+    public void A_design_that_earned_nothing_offers_no_doubling_and_doubling_it_leaves_the_balance_as_it_was()
     {
         using var s = new DesignSession();
         s.Store.SetInt(PrefKeys.TotalCoin, 50);
         s.FinishAndSettle(Nothing);
         Assert.Equal(-10, s.Hand.temp);
+        Assert.False(s.ButtonAt(Card + "/DoubleCoins").Interactable, "there is nothing to double");
         s.Hand.OnCheckDoubleCoin();
         s.Game.Run(3f);
         Assert.Equal(50, s.Coins());

@@ -82,8 +82,9 @@ public static class FinishScreen
         }
         hand.sahrebtn = save.Button!;
         hand.sahre1btn = share.Button!;
-        // The share buttons are not among these: the coin count alone decides whether they work.
-        hand.FinalScreenButton = [edit.Button!, home.Button!, doubleCoins.Button!];
+        // Neither the share buttons nor double coins are among these: the coin count decides whether they work, and
+        // the buttons' rest after a share must not bring back a doubling already used.
+        hand.FinalScreenButton = [edit.Button!, home.Button!];
 
         hand.Coin_Get = CoinBurstNode(screen, coinLabel, earnings.Label!).Object;
 
