@@ -121,14 +121,34 @@ public sealed partial class Hand_Main_Controller
             }
         }
 
+        _countPending = true;
         yield return Wait.Seconds(CoinCountSeconds);
+        SettleCount();
+    }
 
+    /// <summary>The count is waiting to be settled (its 2.8 s are not over).</summary>
+    private bool _countPending;
+
+    /// <summary>The earnings become the design's <see cref="temp"/>, and the next design starts from no awards.</summary>
+    private void SettleCount()
+    {
+        _countPending = false;
+        var prefs = Engine.Preferences;
         temp = prefs.GetInt(PrefKeys.TotalCoinTemp);
         prefs.SetInt(PrefKeys.TotalCoinTemp, 0);
         RefreshCoinLabels();
         Popup_Handler.color_Coin = Popup_Handler.Pattern_Coin = Popup_Handler.Patterncolor_Coin = 0;
         Popup_Handler.Sticker_Coin = Popup_Handler.Germs_Coin = Popup_Handler.Bg_Coin = 0;
         Popup_Handler.Shape_Coin = Popup_Handler.Skin_Coin = Popup_Handler.TopCoat_Coin = 0;
+    }
+
+    /// <summary>
+    /// Leaving the finish screen with the count still waiting (home as soon as the buttons work) ends the count's
+    /// routine with this object: it is settled at once, or the next design would count this one's coins again.
+    /// </summary>
+    protected override void OnDeactivated()
+    {
+        if (_countPending) SettleCount();
     }
 
     /// <summary>The nine tool awards in the order they are summed.</summary>

@@ -88,6 +88,26 @@ public class FinishTests
         Assert.Equal("10", s.Hand.Earnign_Text.Value);
     }
 
+    [Fact]
+    public void Going_home_before_the_earnings_settle_settles_them_so_the_next_design_counts_only_its_own()
+    {
+        using var s = new DesignSession();
+        s.Finish(Colour);
+        s.Game.Run(Hand_Main_Controller.ButtonsBlockedSeconds + 0.05f);
+
+        s.Tap(Card + "/Home");
+
+        Assert.True(s.Object(Menu).ActiveSelf);
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.TotalCoinTemp));
+        Assert.All(Awards.Current(), a => Assert.Equal(0, a));
+        Assert.Equal(140, s.Hand.temp);
+        s.Tap(ClassicPack);
+        s.Game.RunUntil(() => s.Object(Panel).ActiveSelf, 3, "design panel");
+        s.Finish(new Awards(Shape: 20));
+        Assert.Equal("10", s.Hand.Earnign_Text.Value);
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.FillDotForGift));
+    }
+
     /// <summary>earnings' awards, balance after the flight (twenty coins of earnings / 20 each).</summary>
     public static TheoryData<Awards, int> FlightCases => new()
     {
