@@ -4,7 +4,7 @@ namespace Lacquerly.Game.Economy;
 
 /// <summary>
 /// Coins and item locks. So far the per-design award fields, seeded when a tool is first used in a design and
-/// summed when the design is finished, and the brush-size control that the paint hint animates.
+/// summed when the design is finished, the coin labels, and the brush-size control that the paint hint animates.
 /// </summary>
 public sealed class Popup_Handler : Component
 {
@@ -20,6 +20,9 @@ public sealed class Popup_Handler : Component
     public static int Skin_Coin;
     public static int TopCoat_Coin;
 
+    /// <summary>Labels that show the coin balance, "TotalCoin"; empty entries are allowed.</summary>
+    public Platform.Ui.Text?[] coin_Text = [];
+
     public Platform.Ui.Slider? BrushSize_Slider;
 
     /// <summary>A brush-size change is waiting to be applied to the nails.</summary>
@@ -28,6 +31,16 @@ public sealed class Popup_Handler : Component
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
+
+    protected override void OnStart() => OnChecUpdateCoinText();
+
+    /// <summary>Every coin label shows the balance again.</summary>
+    public void OnChecUpdateCoinText()
+    {
+        string balance = Engine.Preferences.GetInt(App.PrefKeys.TotalCoin).ToString();
+        foreach (var label in coin_Text)
+            if (label is not null) label.Value = balance;
+    }
 
     /// <summary>A new run of the game in the same process starts with no awards.</summary>
     public static void ResetStatics()

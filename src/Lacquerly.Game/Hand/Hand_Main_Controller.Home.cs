@@ -33,11 +33,7 @@ public sealed partial class Hand_Main_Controller
                 mainHand.Transform.TweenScale(fingers.current_Scale, 0f);
             }
         });
-        Attempt("interstitial", () =>
-        {
-            if (AssignAdIds_CB.instance?.adCaller is { IsDestroyed: false } ads) ads.CallingAdsThroughAssignIds(Adspref.Ingame, 0);
-            else Engine.Log.Warn("home: no ad caller in this scene for the in-game interstitial");
-        });
+        Attempt("interstitial", () => RequestInGameInterstitial("home"));
     }
 
     /// <summary>The way home that the menu takes every time it opens.</summary>

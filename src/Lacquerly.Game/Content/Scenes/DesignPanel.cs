@@ -99,6 +99,7 @@ public static partial class DesignPanel
             ?? throw new InvalidOperationException($"the design panel has no '{path}'");
         menuController.TrueObj = [Part("TopBar"), Part("ToolBar"), Part("SubGrids"), Part("CategoryPopup")];
         menuController.FalseObj = [Part("LoseDecorations"), Part("CategoryList"), Part("FavouriteToast")];
+        BuildFinish(b, menuController);
 
         world.SetActive(false);
     }

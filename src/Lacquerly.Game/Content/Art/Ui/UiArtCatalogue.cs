@@ -130,6 +130,11 @@ public static class UiArtCatalogue
             (UiArtNames.RewardedCard, AdArt.RewardedCard),
             (UiArtNames.CountdownRing, AdArt.CountdownRing),
             (UiArtNames.CrosspromoCard, AdArt.CrosspromoCard),
+            (UiArtNames.FinishCard, FinishArt.Card),
+            (UiArtNames.FinishRibbon, FinishArt.Ribbon),
+            (UiArtNames.CoinPill, FinishArt.Pill),
+            (UiArtNames.ShineStrip, FinishArt.Strip),
+            (UiArtNames.GiftRays, FinishArt.Rays),
             (UiArtNames.PageDotSelected, PageDots.Selected),
             (UiArtNames.PageDotUnselected, PageDots.Unselected),
 

@@ -117,6 +117,13 @@ public static class UiArtNames
     public const string CountdownRing = "countdown_ring";
     public const string CrosspromoCard = "crosspromo_card";
 
+    // Finish screen.
+    public const string FinishCard = "finish_card";
+    public const string FinishRibbon = "finish_ribbon";
+    public const string CoinPill = "coin_pill";
+    public const string ShineStrip = "shine_strip";
+    public const string GiftRays = "gift_rays";
+
     // Pager indicators.
     public const string PageDotSelected = "page_dot_selected";
     public const string PageDotUnselected = "page_dot_unselected";

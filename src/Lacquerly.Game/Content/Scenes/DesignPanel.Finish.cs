@@ -1,0 +1,30 @@
+using Lacquerly.Game.Economy;
+using Lacquerly.Game.Flow;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+public static partial class DesignPanel
+{
+    /// <summary>
+    /// The finish screen and the gift panels over the design, and the coin balance in the studio's top bar. Home
+    /// from the finish screen is the menu, whose opening clears the design; the finish screen closes behind it.
+    /// The menu brings the studio's backdrop back with the bars when the next design starts, as the finish
+    /// screen takes it away.
+    /// </summary>
+    private static void BuildFinish(Build b, Menu_Controller menu)
+    {
+        var hand = b.Hand;
+        var studioCoins = FinishScreen.CoinPill(Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-12, 8));
+        var finish = FinishScreen.Build(b.Kit, b.Design, hand, () =>
+        {
+            b.Switcher.Show(0);
+            hand.save_Scrollbar?.SetActive(false);
+        });
+        var coins = b.Design.Object.GetComponent<Popup_Handler>()
+            ?? throw new InvalidOperationException("the design panel has no coin hub for its coin labels");
+        coins.coin_Text = [studioCoins, finish.CoinLabel];
+        // An open tool panel does not stand over the finished nails; its tab opens it again.
+        finish.Screen.Object.GetComponent<ShowWith>()!.covers = [.. hand.sub_Grid, .. b.Fingers.sub_Grid];
+        if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
+    }
+}

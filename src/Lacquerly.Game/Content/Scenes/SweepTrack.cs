@@ -1,0 +1,29 @@
+using System.Numerics;
+using Lacquerly.Platform.Scenes;
+
+namespace Lacquerly.Game.Content.Scenes;
+
+/// <summary>
+/// The track the finish screen's shine strip sweeps along. The strip always travels the same distance in the
+/// track's own units and is sized in them too; the track scales itself so that the strip starts and ends just out
+/// of sight on a screen of any width.
+/// </summary>
+public sealed class SweepTrack : Component
+{
+    /// <summary>How far the strip travels from the middle, in the track's units.</summary>
+    public float travel = 5621f;
+
+    /// <summary>The strip's reach to either side of its middle, tilt included, in the track's units.</summary>
+    public float stripReach = 2500f;
+
+    protected override void OnActivated() => Fit();
+
+    protected override void OnFrame() => Fit();
+
+    private void Fit()
+    {
+        if (Transform.Parent is not RectTransform screen || travel <= stripReach) return;
+        float scale = screen.Size.X / 2f / (travel - stripReach);
+        if (Transform.LocalScale.X != scale) Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}
