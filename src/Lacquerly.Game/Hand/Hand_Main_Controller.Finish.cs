@@ -146,7 +146,10 @@ public sealed partial class Hand_Main_Controller
     /// Leaving the finish screen with the count still waiting (home as soon as the buttons work) ends the count's
     /// routine with this object: it is settled at once, or the next design would count this one's coins again.
     /// </summary>
-    protected override void OnDeactivated()
+    protected override void OnDeactivated() => OnGameplayPanelHidden();
+
+    /// <summary>The design panel closed (home from the finish screen): a count still waiting is settled now.</summary>
+    public void OnGameplayPanelHidden()
     {
         if (_countPending) SettleCount();
     }

@@ -25,6 +25,19 @@ public static partial class DesignPanel
         coins.coin_Text = [studioCoins, finish.CoinLabel];
         // An open tool panel does not stand over the finished nails; its tab opens it again.
         finish.Screen.Object.GetComponent<ShowWith>()!.covers = [.. hand.sub_Grid, .. b.Fingers.sub_Grid];
+        LinkFinalLook(b.Fingers.FinalLookNail, hand, finish.Screen.Object);
         if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
+    }
+
+    /// <summary>
+    /// The finish screen is the finished nails' display in the world and the card with the coins over it: the hand
+    /// model shows the display, and the display brings the card of the scene it stands in.
+    /// </summary>
+    internal static void LinkFinalLook(Platform.Scenes.SceneObject? finalLook, Hand.Hand_Main_Controller hand, Platform.Scenes.SceneObject finishScreen)
+    {
+        if (finalLook is null) return;
+        hand.save_Scrollbar = finalLook;
+        var link = finalLook.GetComponent<ShowWith>() ?? finalLook.AddComponent<ShowWith>();
+        link.others = [finishScreen];
     }
 }

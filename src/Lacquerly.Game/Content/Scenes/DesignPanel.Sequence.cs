@@ -132,7 +132,7 @@ public static partial class DesignPanel
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(390, 70)
             .Text("Finish your design to see it and collect your coins.", 21, Palette.Plum, bold: true);
         card.Child("Finish").Anchor(0.5f, 0).At(0, 122).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
-            .OnClick(() => hand.SceneObject.SendMessage("OnCheckSaveButton"))
+            .OnClick(hand, nameof(Hand_Main_Controller.OnCheckSaveButton))
             .OnClick(() => panel.Object.SetActive(false))
             .Caption("Finish", 32, Color.White, outline: Palette.Berry);
         card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)

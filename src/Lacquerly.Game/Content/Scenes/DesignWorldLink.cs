@@ -18,5 +18,9 @@ public sealed class DesignWorldLink : Component
         hand?.OnGameplayPanelShown();
     }
 
-    protected override void OnDeactivated() => world?.SetActive(false);
+    protected override void OnDeactivated()
+    {
+        world?.SetActive(false);
+        hand?.OnGameplayPanelHidden();
+    }
 }

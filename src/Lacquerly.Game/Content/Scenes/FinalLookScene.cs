@@ -71,7 +71,23 @@ public static class FinalLookScene
         sequence.Grid_Position = [new Vector3(done.Rect.AnchoredPosition, 0)];
         DesignPanel.SavePanel(canvas, hand, sequence);
 
+        // The finish screen, its Home a new design; the carried final look brings this scene's card.
+        var finish = FinishScreen.Build(kit, canvas, hand, assign.NextBtn);
+        finish.Screen.Object.GetComponent<ShowWith>()!.covers = [picker];
+        DesignPanel.LinkFinalLook(CarriedFinalLook(engine), hand, finish.Screen.Object);
+        canvas.Add<Economy.Popup_Handler>().coin_Text = [finish.CoinLabel];
+
         GamePlay1Scene.AddScreenShapes(kit, camera, canvas, backdrop.SceneObject);
+    }
+
+    /// <summary>The final look of the hand kept across the scene change, if one came.</summary>
+    private static SceneObject? CarriedFinalLook(Platform.Engine engine)
+    {
+        var kept = engine.Scenes.GetSceneByName(SceneManager.KeptSceneName);
+        if (kept is null) return null;
+        foreach (var root in kept.RootObjects)
+            if (root.GetComponent<FinalNailGri>() is { Final_LookNail: { } look }) return look;
+        return null;
     }
 
     /// <summary>The hand model kept across the scene change, if one came.</summary>
