@@ -2,6 +2,7 @@ using System.Numerics;
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Game.Decoration;
+using Lacquerly.Game.Flow;
 using Lacquerly.Game.Tests.Harness;
 using Lacquerly.Platform.Physics;
 using Lacquerly.Platform.Rendering;
@@ -132,14 +133,43 @@ public sealed class WholeDesignTests
         game.Run(0.4f);
         player.Tap(Final + "/SavePanel/Card/Finish");
         player.CloseAdvert();
+
+        // The finish screen: the nails' display with the coin card; the sweep ends after 2.1 s and the count
+        // settles after 2.8 s. Used: skin, shape, colour, pattern, a gem, the top coat and the background (a
+        // sticker earns nothing): 20 + 20 + 150 + 20 + 20 + 20 + 20 - 10.
+        const int earned = 260;
+        var hand = game.The<Lacquerly.Game.Hand.Hand_Main_Controller>();
+        Assert.True(hand.save_Scrollbar.ActiveInHierarchy, "the finished nails");
+        Assert.True(game.Find(Final + "/FinishScreen").ActiveInHierarchy, "the coin card");
+        Assert.False(hand.hand.ActiveInHierarchy);
         game.Run(3.2f);
+        Assert.Equal(earned.ToString(), hand.Earnign_Text.Value);
+        Assert.Equal(earned, game.Store.GetInt(PrefKeys.TotalCoin));
+        Assert.Equal(1, game.Store.GetInt(PrefKeys.FillDotForGift));
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.TotalCoinTemp));
 
-        FinishChecks(game);
-    }
+        // Double coins: the stand-in's rewarded video to its end, then the design's coins once more.
+        player.Tap(Final + "/FinishScreen/Card/DoubleCoins");
+        game.RunUntil(() => AdStage.instance is { RewardedOpen: false }, AdSettings.Defaults.RewardedSeconds + 2, "the end of the video");
+        game.Run(3f);
+        Assert.Equal((2 * earned).ToString(), hand.Earnign_Text.Value);
+        Assert.Equal(2 * earned, game.Store.GetInt(PrefKeys.TotalCoin));
 
-    private static void FinishChecks(GameHarness game)
-    {
-        // Filled in with the finish screen.
-        Assert.Equal(SceneNames.Game_Play1_1, game.ActiveScene);
+        // The keys a finished first-variant design leaves behind.
+        Assert.Equal(1, game.Store.GetInt(PrefKeys.GamePlayLaunchDivider));
+        Assert.Equal(1, game.Store.GetInt(PrefKeys.SimpleClick));
+        Assert.Equal(GamePlayAbTesting.LastToolStep + 1, game.Store.GetInt(PrefKeys.UtilizeValue));
+
+        // Edit brings the hand back; home starts a new design at the menu.
+        player.Tap(Final + "/FinishScreen/Card/Edit");
+        Assert.True(hand.hand.ActiveInHierarchy, "the hand after Edit");
+        Assert.False(hand.save_Scrollbar.ActiveSelf);
+        player.Tap(Final + "/TopBar/Home");
+        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1, 3, "the design scene");
+        game.Frames(2);
+        player.CloseAdvert();
+        Assert.True(game.Find("GameCanvas/MenuPanel").ActiveInHierarchy, "the menu");
+        Assert.Equal(2 * earned, game.Store.GetInt(PrefKeys.TotalCoin));
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 }

@@ -41,6 +41,9 @@ public static class FinishScreen
     /// <summary>What was built, for the caller to link further.</summary>
     public sealed record Parts(UiNode Screen, UiNode Card, Text CoinLabel, SceneObject[] UnlockPanels);
 
+    /// <summary>The card stands on the banner's strip, so a banner never covers its buttons.</summary>
+    private const float CardBottom = 86f;
+
     public static Parts Build(SceneKit kit, UiNode parent, Hand_Main_Controller hand, Action goHome)
     {
         var screen = parent.Child("FinishScreen").Fill();
@@ -53,7 +56,7 @@ public static class FinishScreen
             .Picture(UiNames.FinishRibbon, keepSize: true).Size(FinishArt.RibbonWidth, FinishArt.RibbonHeight).NotHit();
         title.Child("Text").At(0, 7).Size(320, 56).Text("Gorgeous nails!", 30, Color.White, bold: true, outline: Palette.Berry);
 
-        var card = screen.Child("Card").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 10)
+        var card = screen.Child("Card").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, CardBottom)
             .Picture(UiNames.FinishCard, keepSize: true).Size(FinishArt.CardWidth, FinishArt.CardHeight);
         card.Child("Earned").At(0, 96).Size(300, 34).Text("You earned", 24, Palette.Plum, bold: true);
         card.Child("EarnedCoin").At(-64, 48).Size(62, 62).Picture(UiNames.IconCoin, keepSize: true).NotHit();
@@ -147,7 +150,7 @@ public static class FinishScreen
     /// <summary>Twenty coins that pop out around the earnings and fly into the balance, under a "+N" that rises.</summary>
     private static UiNode CoinBurstNode(UiNode screen, Text coinLabel, Text earnings)
     {
-        var node = screen.Child("CoinBurst").Anchor(0.5f, 0).At(-64, 10 + FinishArt.CardHeight / 2f + 48).Size(10, 10).NotHit();
+        var node = screen.Child("CoinBurst").Anchor(0.5f, 0).At(-64, CardBottom + FinishArt.CardHeight / 2f + 48).Size(10, 10).NotHit();
         var burst = node.Add<CoinBurst>();
         var coins = new RectTransform[CoinBurst.DesignCoins];
         for (int i = 0; i < coins.Length; i++)
