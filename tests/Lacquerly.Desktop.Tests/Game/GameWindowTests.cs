@@ -114,12 +114,18 @@ public sealed class GameWindowTests : IDisposable
             "--screenshot", "25.5:" + Shot("hand.png"),
             "--tap", "26:290,160",                      // the middle finger's nail
             "--screenshot", "28:" + Shot("closeup.png"),
-            "--tap", "28.5:268,780",                    // the sticker tab
-            "--tap", "29:50,570",                       // the first sticker, a red heart
-            "--screenshot", "29.6:" + Shot("sticker.png"),
-            "--tap", "30:58,55",                        // back to the hand
-            "--screenshot", "31.5:" + Shot("back.png"),
-            "--quit-after", "32");
+            // The guided steps up to the stickers: a skin tone, a shape, a colour (for the brush), a pattern, each
+            // followed by Next; reaching the pattern step brings the stand-in advert, closed by its cross.
+            "--tap", "28.5:180,640", "--tap", "29:467,775",
+            "--tap", "29.5:180,640", "--tap", "30:467,775",
+            "--tap", "30.5:280,612", "--tap", "31:467,775",
+            "--tap", "31.8:465,145",
+            "--tap", "32.3:180,640", "--tap", "32.8:467,775",
+            "--tap", "33.3:50,570",                     // the first sticker, a red heart
+            "--screenshot", "33.9:" + Shot("sticker.png"),
+            "--tap", "34.3:58,55",                      // back to the hand
+            "--screenshot", "36:" + Shot("back.png"),
+            "--quit-after", "36.5");
         Assert.True(code == 0, output);
         Assert.DoesNotContain("ERROR", output);
 
@@ -135,6 +141,51 @@ public sealed class GameWindowTests : IDisposable
         // Back on the hand, the heart is on the middle finger's nail and nowhere else.
         Assert.True(CountMatching(back, 268, 100, 322, 185, Red) > 10, "no heart on the middle finger's nail");
         Assert.True(CountMatching(back, 0, 190, 540, 700, Red) < 10, "red beside the middle finger's nail");
+    }
+
+    [WindowFact]
+    public void A_whole_guided_design_in_the_window_reports_its_start_and_finish_and_leaves_its_coins()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "shots"));
+        var (code, output) = RunGame(
+            "--tap", "6:270,600",
+            "--tap", "20:465,145",                      // the advert the menu may open with
+            "--tap", "22:145,370",                      // the classic pack
+            "--tap", "26:290,160",                      // the middle finger
+            // The seven steps, each tool then Next; the adverts on reaching steps 3 and 6 closed by their cross.
+            "--tap", "30:180,640", "--tap", "31:467,775",             // skin tone
+            "--tap", "33:180,640", "--tap", "34:467,775",             // shape
+            "--tap", "36:50,612", "--tap", "38:467,775", "--tap", "39:465,145", // colour
+            "--tap", "40:180,640", "--tap", "41:467,775",             // pattern
+            "--tap", "43:100,620", "--tap", "44:467,775",             // a sticker
+            "--tap", "46:100,640", "--tap", "47:467,775", "--tap", "48:465,145", // a gem
+            "--tap", "49:180,640", "--tap", "50:467,775",             // top coat, then the paste screen
+            "--tap", "52:232,408", "--tap", "52.5:370,400",           // tick two fingers
+            "--screenshot", "53:" + Shot("paste.png"),
+            "--tap", "54:398,817",                                    // apply: the final look
+            "--tap", "57:150,640", "--tap", "58.5:462,466",           // a background, Done
+            "--tap", "60:270,558", "--tap", "61:465,145",             // Finish (and its advert)
+            "--screenshot", "65:" + Shot("finish.png"),
+            "--quit-after", "66");
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("ERROR", output);
+
+        // The finish screen: the earnings card's pink and gold over the lower part, the nails' display above.
+        var finish = new PixelReader(Shot("finish.png"));
+        Assert.True(finish.CountDifferent(40, 580, 500, 850, finish.At(5, 500)) > 20000, "no earnings card");
+
+        var events = File.ReadAllLines(Path.Combine(_home, "data", "analytics.jsonl"))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var levels = events.Where(e => e.GetProperty("parameters").TryGetProperty("Selection", out _))
+            .Select(e => (Name: e.GetProperty("name").GetString(), Level: e.GetProperty("parameters").GetProperty("Selection").GetProperty("Simple").GetString()))
+            .ToList();
+        Assert.Equal([("Lacquerly Old", "Level_Start"), ("Lacquerly Old", "Level_Finsih")], levels);
+
+        using var store = SqlitePreferenceStore.Open(Path.Combine(_home, "data", "preferences.db"), new Log());
+        // Skin, shape, colour, pattern, a gem, the top coat and the background: 270 - 10, paid by the coin flight.
+        Assert.Equal(260, store.GetInt("TotalCoin"));
+        Assert.Equal(1, store.GetInt("FillDotForGift"));
+        Assert.Equal(7, store.GetInt("UtilizeValue"));
     }
 
     private static int CountMatching(PixelReader r, int x0, int y0, int x1, int y1, Func<Color32, bool> match)
