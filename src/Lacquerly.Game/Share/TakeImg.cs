@@ -36,6 +36,8 @@ public sealed class TakeImg : Component
 
     // The page positions of the picture strip's content, and the bands that snap to them.
     private static readonly float[] Pages = [-5109.944f, -4088f, -3066f, -2044f, -1022f, 0f, 1022f, 2044f, 3066f, 4088f, 5109.944f];
+    // From the right: the least x of the band of each page but the leftmost (the middle band is 1200 wide).
+    private static readonly float[] BandFloors = [4600f, 3600f, 2600f, 1600f, 600f, -600f, -1600f, -2600f, -3600f, -4600f];
 
     public SceneObject[] ToFlase = [];
     public SceneObject? flash;
@@ -112,12 +114,12 @@ public sealed class TakeImg : Component
         Content.Transform.LocalPosition = new Vector3(PageFor(Content.Transform.LocalPosition.X), 0, 0);
     }
 
-    /// <summary>The page x for a content x: bands 1000 wide centred on the pages, the outer ones open-ended.</summary>
+    /// <summary>The page x for a content x: each band's lower edge belongs to it, the outer bands are open-ended.</summary>
     public static float PageFor(float x)
     {
-        // Band i (from the left) starts at -5600 + 1000 i; the lower edge belongs to the band above it.
-        int band = (int)MathF.Floor((x + 5600f) / 1000f);
-        return Pages[Math.Clamp(band, 0, Pages.Length - 1)];
+        for (int i = 0; i < BandFloors.Length; i++)
+            if (x >= BandFloors[i]) return Pages[Pages.Length - 1 - i];
+        return Pages[0];
     }
 
     /// <summary>Shares the last saved picture with the service's share line.</summary>

@@ -33,7 +33,8 @@ public static class SaveShareButtons
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(hideWhileCapturing);
 
-        var root = kit.Ui(RootName, parent).Fill();
+        // Wired while put away, so its components first come alive with their links in place.
+        var root = kit.Ui(RootName, parent).Fill().Active(false);
         // The frosted strip the button sits on; its picture is the capture's "bar".
         var bar = root.Child("Bar").Anchor(0.5f, 0).At(0, bottom).Size(300, 104).Picture(UiArtNames.ToastBg, keepSize: true, tint: new Color(1, 0.85f, 0.93f, 0.55f)).NotHit();
 
@@ -42,15 +43,20 @@ public static class SaveShareButtons
 
         var flash = Flash(kit, parent);
         var (promptPanel, card) = OverlayPanel.Build(parent, PromptName, UiArtNames.PermissionCard, 460, 520);
+        // A prompt that asks about the screen it stands on is drawn over that screen, wherever the screen sorts.
+        var promptCanvas = promptPanel.Object.GetComponent<Canvas>()!;
+        promptCanvas.SortingOrder = Math.Max(promptCanvas.SortingOrder, ScreenOrder(parent.Object) + 1);
 
         var prompt = root.Add<Permission_Handler>();
+        var saveCapture = save.Add<TakeImg>();
+        var shareCapture = share.Add<TakeImg>();
+        save.OnClick(saveCapture, nameof(TakeImg.CaptureScreenshot));
+        share.OnClick(shareCapture, nameof(TakeImg.CaptureScreenshotShare));
         prompt.permission_PopUp = promptPanel.Object;
         prompt.Savebtn = save.Button!;
         prompt.savebtn = save.Object;
         prompt.sharebtn = share.Object;
 
-        var saveCapture = save.Add<TakeImg>();
-        var shareCapture = share.Add<TakeImg>();
         foreach (var capture in new[] { saveCapture, shareCapture })
         {
             capture.ToFlase = hideWhileCapturing.ToArray();
@@ -62,8 +68,6 @@ public static class SaveShareButtons
         saveCapture.SaveClick = true;
         saveCapture.flash = flash.Object;
         saveCapture.permissionPrompt = prompt;
-        save.OnClick(saveCapture, nameof(TakeImg.CaptureScreenshot));
-        share.OnClick(shareCapture, nameof(TakeImg.CaptureScreenshotShare));
         share.Active(false);
 
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Keep your design?", 32, Color.White, bold: true, outline: Palette.Berry);
@@ -76,7 +80,15 @@ public static class SaveShareButtons
             .Caption("Not now", 26, Palette.Berry)
             .OnClick(prompt, nameof(Permission_Handler.OnCheckPermissionCancel));
 
+        root.Active(true);
         return new Built(root.Object, saveCapture, shareCapture, prompt, promptPanel.Object, flash.Object);
+    }
+
+    private static int ScreenOrder(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas)) return canvas.SortingOrder;
+        return 0;
     }
 
     private static UiNode Button(UiNode root, string name, string pill, string icon, string caption, float bottom)
