@@ -115,6 +115,14 @@ public class SaveShareTests
         var (game, rig) = AtFinish(permission: 2);
         using var _ = game;
         AssignAdIds_CB.instance!.ShowBanner();
+        // A read-back frame can carry see-through alpha (translucent veils blended into it); the saved picture has none.
+        var draw = game.Fakes.ScreenCapture.Source!;
+        game.Fakes.ScreenCapture.Source = () =>
+        {
+            var frame = draw()!;
+            frame.SetPixel(3, 3, frame.GetPixel(3, 3) with { A = 90 });
+            return frame;
+        };
         var saveImage = rig.SaveObject.GetComponent<Image>()!;
         var barImage = rig.Bar.GetComponent<Image>()!;
 
@@ -142,6 +150,7 @@ public class SaveShareTests
         Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(coins.X, coins.Y));
         Assert.Equal(FinishScreenRig.HandColour, picture.GetPixel(hand.X, hand.Y));
         Assert.All(picture.GetPixels32(), p => Assert.Equal(255, p.A));
+        Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(3, 3));
 
         // The screen after the restore still shows them all.
         var after = game.Fakes.ScreenCapture.CaptureScreen()!;
