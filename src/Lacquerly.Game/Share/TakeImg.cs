@@ -71,6 +71,7 @@ public sealed class TakeImg : Component
     // Captures still running, and the hand's scale from before the first of them.
     private int _running;
     private Vector3 _handRest;
+    private readonly List<Graphic> _hiddenLook = new();
 
     /// <summary>The path the last gallery save answered, or null when it failed or none ran yet.</summary>
     public string? LastSavedPath { get; private set; }
@@ -278,7 +279,26 @@ public sealed class TakeImg : Component
         else ads.HideBanner();
     }
 
-    private void SetOwnImage(bool on) => SetImage(SceneObject, on);
+    // The button's picture and what is drawn on it (icon, caption) leave the picture together; what was already
+    // off stays off afterwards.
+    private void SetOwnImage(bool on)
+    {
+        if (!on)
+        {
+            if (_hiddenLook.Count > 0) return; // a second press while the first capture runs
+            foreach (var g in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+                if (g.Enabled)
+                {
+                    g.Enabled = false;
+                    _hiddenLook.Add(g);
+                }
+            return;
+        }
+        if (_running > 0) return;
+        foreach (var g in _hiddenLook)
+            if (!g.IsDestroyed) g.Enabled = true;
+        _hiddenLook.Clear();
+    }
 
     private static void SetImage(SceneObject o, bool on)
     {

@@ -27,6 +27,7 @@ internal sealed class FinishScreenRig
     public static readonly Color32 CoinColour = new(250, 200, 30, 255);
     public static readonly Color32 ButtonColour = new(90, 60, 220, 255);
     public static readonly Color32 BarColour = new(20, 20, 20, 255);
+    public static readonly Color32 CaptionColour = new(255, 255, 255, 255);
 
     public const float HandScale = 0.5f;
 
@@ -50,6 +51,7 @@ internal sealed class FinishScreenRig
     public SceneObject SaveObject => Built.Save.SceneObject;
     public SceneObject ShareObject => Built.Share.SceneObject;
     public SceneObject Bar => Built.Save.bar!;
+    public SceneObject SaveCaption => SaveObject.Transform.Find("Caption")!.SceneObject;
 
     /// <summary>The screen centre of an interface object, in capture pixels (rows from the bottom).</summary>
     public static (int X, int Y) CentreOf(SceneObject o)
@@ -71,13 +73,14 @@ internal sealed class FinishScreenRig
         Paint(shot, Bar, BarColour);
         Paint(shot, SaveObject, ButtonColour);
         Paint(shot, ShareObject, ButtonColour);
+        Paint(shot, SaveCaption, CaptionColour);
         return shot;
     }
 
-    // Seen: on screen, with its picture switched on.
+    // Seen: on screen, with its picture or label switched on.
     private static void Paint(Texture2D shot, SceneObject o, Color32 colour)
     {
-        if (!o.ActiveInHierarchy || o.GetComponent<Image>() is not { Enabled: true }) return;
+        if (!o.ActiveInHierarchy || o.GetComponent<Graphic>() is not { Enabled: true }) return;
         var c = o.RectTransform!.GetWorldCorners();
         int x0 = Math.Max(0, (int)MathF.Min(c[0].X, c[2].X)), x1 = Math.Min(shot.Width, (int)MathF.Max(c[0].X, c[2].X));
         int y0 = Math.Max(0, (int)MathF.Min(c[0].Y, c[2].Y)), y1 = Math.Min(shot.Height, (int)MathF.Max(c[0].Y, c[2].Y));

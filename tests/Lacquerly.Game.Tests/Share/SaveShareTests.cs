@@ -143,16 +143,19 @@ public class SaveShareTests
         var picture = ImageCodec.Decode(saved.Png, "saved")!;
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         var button = FinishScreenRig.CentreOf(rig.SaveObject);
+        var caption = FinishScreenRig.CentreOf(rig.SaveCaption);
         var coins = FinishScreenRig.CentreOf(rig.Coins);
         var hand = FinishScreenRig.CentreOf(rig.Hand);
         Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(button.X, button.Y));
         Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(button.X - 130, button.Y));
+        Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(caption.X, caption.Y));
         Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(coins.X, coins.Y));
         Assert.Equal(FinishScreenRig.HandColour, picture.GetPixel(hand.X, hand.Y));
         Assert.All(picture.GetPixels32(), p => Assert.Equal(255, p.A));
         Assert.Equal(FinishScreenRig.Backdrop, picture.GetPixel(3, 3));
 
-        // The screen after the restore still shows them all.
+        // The screen after the restore still shows them all (the save button's caption now on Share).
+        Assert.True(rig.SaveCaption.GetComponent<Text>()!.Enabled);
         var after = game.Fakes.ScreenCapture.CaptureScreen()!;
         var share = FinishScreenRig.CentreOf(rig.ShareObject);
         Assert.Equal(FinishScreenRig.ButtonColour, after.GetPixel(share.X, share.Y));
