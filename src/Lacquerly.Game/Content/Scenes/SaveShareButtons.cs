@@ -36,7 +36,7 @@ public static class SaveShareButtons
         // Wired while put away, so its components first come alive with their links in place.
         var root = kit.Ui(RootName, parent).Fill().Active(false);
         // The frosted strip the button sits on; its picture is the capture's "bar".
-        var bar = root.Child("Bar").Anchor(0.5f, 0).At(0, bottom).Size(300, 104).Picture(UiArtNames.ToastBg, keepSize: true, tint: new Color(1, 0.85f, 0.93f, 0.55f)).NotHit();
+        var bar = root.Child("Bar").Anchor(0.5f, 0).At(0, bottom + 2).Size(284, 104).Picture(UiArtNames.ButtonPillWhite, keepSize: true, tint: new Color(1, 1, 1, 0.6f)).NotHit();
 
         var save = Button(root, SaveName, UiArtNames.ButtonPillGreen, UiArtNames.IconSave, "Save", bottom);
         var share = Button(root, ShareName, UiArtNames.ButtonPillPink, UiArtNames.IconShare, "Share", bottom);
