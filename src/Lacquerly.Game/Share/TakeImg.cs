@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Lacquerly.Game.Ads;
@@ -35,9 +36,9 @@ public sealed class TakeImg : Component
     public const string AlbumSuffix = " Lacquerly";
 
     // The page positions of the picture strip's content, and the bands that snap to them.
-    private static readonly float[] Pages = [-5109.944f, -4088f, -3066f, -2044f, -1022f, 0f, 1022f, 2044f, 3066f, 4088f, 5109.944f];
+    private static readonly ImmutableArray<float> Pages = [-5109.944f, -4088f, -3066f, -2044f, -1022f, 0f, 1022f, 2044f, 3066f, 4088f, 5109.944f];
     // From the right: the least x of the band of each page but the leftmost (the middle band is 1200 wide).
-    private static readonly float[] BandFloors = [4600f, 3600f, 2600f, 1600f, 600f, -600f, -1600f, -2600f, -3600f, -4600f];
+    private static readonly ImmutableArray<float> BandFloors = [4600f, 3600f, 2600f, 1600f, 600f, -600f, -1600f, -2600f, -3600f, -4600f];
 
     public SceneObject[] ToFlase = [];
     public SceneObject? flash;

@@ -5,9 +5,6 @@ namespace Lacquerly.Game.Content.Art.Ui;
 /// <summary>The storage prompt's card and the white flash of a save.</summary>
 public static class ShareArt
 {
-    private static readonly SKColor CardShadow = new(0xA0, 0x30, 0x70, 80);
-    private static readonly SKColor CardBorder = new(0xFF, 0xB4, 0xD0);
-
     /// <summary>
     /// A white card with a lilac-to-pink header, and under it a tilted instant photo of a painted nail with a
     /// heart sticker: "your design goes into your pictures". The words are labels on top.
@@ -15,7 +12,7 @@ public static class ShareArt
     public static ArtImage PermissionCard() => ArtImage.Draw(UiArtNames.PermissionCard, 460, 520, c =>
     {
         var card = new SKRect(14, 12, 446, 504);
-        UiPaint.Card(c, card, 34, SKColors.White, new SKColor(0xFF, 0xF4, 0xF8), CardBorder, 5, 12, 8, CardShadow);
+        UiPaint.Card(c, card, 34, SKColors.White, new SKColor(0xFF, 0xF4, 0xF8), Panels.CardBorder, 5, 12, 8, Panels.CardShadow);
         using (var clip = UiPaint.RoundRect(card, 34))
         {
             c.Save();
