@@ -338,6 +338,57 @@ public class SaveShareTests
     }
 
     [Theory]
+    [InlineData(true, 1.15f)]
+    [InlineData(false, 1f)]
+    public void A_picture_strip_capture_shows_only_the_picture_in_view_and_brings_the_strip_back(bool saveScale, float inViewScale)
+    {
+        var (game, rig) = AtFinish(permission: 2, saveScale: saveScale);
+        using var _ = game;
+        var strip = game.Engine.CreateObject("Strip");
+        var pictures = Enumerable.Range(0, 3).Select(i => game.Engine.CreateObject("Picture" + i, parent: strip.Transform)).ToArray();
+        var frame = game.Engine.CreateObject("Frame", parent: strip.Transform);
+        var marker = strip.AddComponent<Game.Manipulation.GetImage_Id>();
+        game.Frame();
+        marker.CurrentId = 1;
+        var save = rig.Built.Save;
+        save.IsPicture = true;
+        save.Picture = pictures;
+        save.frame = frame;
+        bool[]? shownAtCapture = null;
+        float scaleAtCapture = 0;
+        var draw = game.Fakes.ScreenCapture.Source!;
+        game.Fakes.ScreenCapture.Source = () =>
+        {
+            shownAtCapture = pictures.Select(p => p.ActiveSelf).ToArray();
+            scaleAtCapture = pictures[1].Transform.LocalScale.X;
+            return draw();
+        };
+
+        game.Tap(FinishScreenRig.Save);
+        rig.RunCapture();
+
+        Assert.Equal([false, true, false], shownAtCapture!);
+        Assert.Equal(inViewScale, scaleAtCapture, 4);
+        Assert.All(pictures, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(Vector3.One, pictures[1].Transform.LocalScale);
+        Assert.False(frame.ActiveSelf, "the frame is put away after a picture capture");
+        NoErrors(game);
+    }
+
+    [Fact]
+    public void The_prompts_screen_shows_the_coin_total_when_it_has_a_label_for_it()
+    {
+        var (game, rig) = AtFinish();
+        using var _ = game;
+        var label = rig.Built.Root.AddComponent<Text>();
+        rig.Built.Prompt.CoinText = label;
+        game.Store.SetInt(PrefKeys.TotalCoin, 4321);
+        rig.Built.Root.SetActive(false);
+        rig.Built.Root.SetActive(true);
+        Assert.Equal("4321", label.Value);
+    }
+
+    [Theory]
     [InlineData(600f, 1022f)]
     [InlineData(-600f, 0f)]
     [InlineData(4600f, 5109.944f)]
