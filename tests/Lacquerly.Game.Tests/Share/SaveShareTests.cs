@@ -376,6 +376,20 @@ public class SaveShareTests
     }
 
     [Fact]
+    public void The_builder_refuses_to_hide_the_screen_its_buttons_stand_on()
+    {
+        var (game, rig) = AtFinish();
+        using var _ = game;
+        var kit = new Content.Scenes.SceneKit(game.Engine.Scenes.ActiveScene, GameHarness.Art);
+        var canvas = kit.Canvas("Other", 5);
+        var screen = canvas.Child("Screen").Fill();
+        foreach (var hidden in new[] { screen.Object, canvas.Object, null! })
+            Assert.Throws<ArgumentException>(() => Content.Scenes.SaveShareButtons.Build(kit, screen, rig.Hand, [hidden]));
+        var sibling = canvas.Child("Sibling");
+        Content.Scenes.SaveShareButtons.Build(kit, screen, rig.Hand, [sibling.Object]);
+    }
+
+    [Fact]
     public void The_prompts_screen_shows_the_coin_total_when_it_has_a_label_for_it()
     {
         var (game, rig) = AtFinish();

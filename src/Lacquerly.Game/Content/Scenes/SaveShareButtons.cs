@@ -32,6 +32,10 @@ public static class SaveShareButtons
     {
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(hideWhileCapturing);
+        // Putting away the buttons' own screen would end the capture with it: nothing would ever be saved.
+        foreach (var o in hideWhileCapturing)
+            if (o is null || o == parent.Object || parent.Object.Transform.IsChildOf(o.Transform))
+                throw new ArgumentException($"'{o?.Transform.Path ?? "null"}' holds the save and share buttons and cannot be hidden for their picture", nameof(hideWhileCapturing));
 
         // Wired while put away, so its components first come alive with their links in place.
         var root = kit.Ui(RootName, parent).Fill().Active(false);
