@@ -55,6 +55,7 @@ public sealed class SaveShareWindowTests
             {
                 ScreenshotShot.AtTime(0.2f, Path.Combine(shots, "finish.png")),
                 ScreenshotShot.AtTime(1.0f, Path.Combine(shots, "prompt.png")),
+                ScreenshotShot.AtTime(1.36f, Path.Combine(shots, "flash.png")),
                 ScreenshotShot.AtTime(2.8f, Path.Combine(shots, "after.png")),
             },
         });
