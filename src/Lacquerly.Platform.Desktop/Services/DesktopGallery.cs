@@ -17,7 +17,8 @@ public sealed class DesktopGallery : IGallery
 
     /// <summary>
     /// Writes <paramref name="png"/> as Pictures/&lt;album&gt;/&lt;fileName&gt;. Both names are reduced to one plain
-    /// segment, so "../x" or "/etc/x" end up inside the album; an existing file is kept and the new one numbered.
+    /// segment, so "../x" or "/etc/x" end up inside the album. A "{0}" in the name is where the gallery writes the
+    /// first number that names no picture yet; an existing file is never replaced (a name without "{0}" gets " (2)").
     /// </summary>
     public string? SaveImage(byte[] png, string album, string fileName)
     {
@@ -30,16 +31,17 @@ public sealed class DesktopGallery : IGallery
         var name = FileNames.Sanitize(fileName, "picture.png");
         if (!Path.HasExtension(name)) name += ".png";
         var folder = Path.Combine(_paths.PicturesFolder, albumName);
+        string? temp = null;
         try
         {
             Directory.CreateDirectory(folder);
-            var path = FileNames.Unique(folder, name);
+            var path = FileNames.UniqueNumbered(folder, name);
             if (!FileNames.IsInside(folder, path))
             {
                 _log.Warn($"gallery: refused to save '{fileName}' outside the album folder");
                 return null;
             }
-            var temp = path + ".part";
+            temp = path + ".part";
             File.WriteAllBytes(temp, png);
             File.Move(temp, path, overwrite: false);
             _log.Info($"gallery: saved {path}");
@@ -48,6 +50,12 @@ public sealed class DesktopGallery : IGallery
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"gallery: could not save '{name}' in {folder}: {ex.Message}");
+            // A half-written picture is not left behind for the player to find.
+            if (temp is not null)
+            {
+                try { File.Delete(temp); }
+                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            }
             return null;
         }
     }

@@ -45,4 +45,25 @@ internal static class FileNames
         }
         return Path.Combine(folder, $"{stem} {Guid.NewGuid():N}{ext}");
     }
+
+    /// <summary>The place in a file name where a caller asks for a number that keeps the name unique.</summary>
+    public const string NumberSlot = "{0}";
+
+    /// <summary>
+    /// <paramref name="fileName"/> with its first "{0}" replaced by the first number from 1 that names no file yet
+    /// (any later "{0}" are dropped); names without one go through <see cref="Unique"/>.
+    /// </summary>
+    public static string UniqueNumbered(string folder, string fileName)
+    {
+        int slot = fileName.IndexOf(NumberSlot, StringComparison.Ordinal);
+        if (slot < 0) return Unique(folder, fileName);
+        var before = fileName[..slot];
+        var after = fileName[(slot + NumberSlot.Length)..].Replace(NumberSlot, "", StringComparison.Ordinal);
+        for (int i = 1; i < 100000; i++)
+        {
+            var path = Path.Combine(folder, before + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + after);
+            if (!File.Exists(path)) return path;
+        }
+        return Unique(folder, before + after);
+    }
 }

@@ -55,4 +55,59 @@ public class DesktopGalleryTests
         Assert.Null(saved);
         Assert.Contains(log.Lines, l => l.Contains("gallery: could not save"));
     }
+
+    [Fact]
+    public void Saves_of_one_name_in_one_second_get_the_first_free_number_and_never_replace_a_picture()
+    {
+        using var root = new TempFolder();
+        var paths = new DesktopPaths(root.Path);
+        var gallery = new DesktopGallery(paths, new Log());
+        const string name = "Lacquerly_Capture{0}_2024-03-05_14-07-09.png";
+        var album = Path.Combine(paths.PicturesFolder, "Lacquerly Lacquerly");
+
+        var first = gallery.SaveImage(Png, "Lacquerly Lacquerly", name);
+        var second = gallery.SaveImage(new byte[] { 7, 7 }, "Lacquerly Lacquerly", name);
+        Assert.Equal(Path.Combine(album, "Lacquerly_Capture1_2024-03-05_14-07-09.png"), first);
+        Assert.Equal(Path.Combine(album, "Lacquerly_Capture2_2024-03-05_14-07-09.png"), second);
+        Assert.Equal(Png, File.ReadAllBytes(first!));
+        Assert.Equal(new byte[] { 7, 7 }, File.ReadAllBytes(second!));
+
+        // The first free number: a gap left by a picture the player deleted is used again, nothing is replaced.
+        File.Delete(first!);
+        File.WriteAllBytes(Path.Combine(album, "Lacquerly_Capture3_2024-03-05_14-07-09.png"), [3]);
+        var third = gallery.SaveImage(new byte[] { 1 }, "Lacquerly Lacquerly", name);
+        Assert.Equal(Path.Combine(album, "Lacquerly_Capture1_2024-03-05_14-07-09.png"), third);
+        var fourth = gallery.SaveImage(new byte[] { 4 }, "Lacquerly Lacquerly", name);
+        Assert.Equal(Path.Combine(album, "Lacquerly_Capture4_2024-03-05_14-07-09.png"), fourth);
+        Assert.Equal(new byte[] { 7, 7 }, File.ReadAllBytes(second!));
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(Path.Combine(album, "Lacquerly_Capture3_2024-03-05_14-07-09.png")));
+        Assert.Equal(4, Directory.GetFiles(album).Length);
+        Assert.DoesNotContain(Directory.GetFiles(album), f => f.Contains('{'));
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_read_only_album_fails_the_save_with_one_log_line_and_leaves_nothing_behind()
+    {
+        using var root = new TempFolder();
+        var paths = new DesktopPaths(root.Path);
+        var album = Path.Combine(paths.PicturesFolder, "A");
+        Directory.CreateDirectory(album);
+        File.WriteAllBytes(Path.Combine(album, "old.png"), Png);
+        var log = new Log { KeepLines = true };
+
+        string? saved;
+        using (Lacquerly.Platform.Testing.ReadOnlyFolder.Make(album))
+            saved = new DesktopGallery(paths, log).SaveImage(Png, "A", "new_{0}.png");
+
+        Assert.Null(saved);
+        Assert.Single(log.Lines);
+        Assert.Contains("WARN gallery: could not save 'new_{0}.png'", log.Lines[0]);
+        Assert.Equal(["old.png"], Directory.GetFiles(album).Select(Path.GetFileName));
+    }
+}
+
+/// <summary>A test that needs a folder nothing can write to; skipped, with the reason, where none can be made.</summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+{
+    public ReadOnlyFolderFactAttribute() => Skip = Lacquerly.Platform.Testing.ReadOnlyFolder.WhyNot;
 }

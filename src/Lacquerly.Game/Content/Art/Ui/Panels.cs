@@ -5,8 +5,8 @@ namespace Lacquerly.Game.Content.Art.Ui;
 /// <summary>Cards, bars and the toast: the surfaces labels and buttons sit on.</summary>
 public static class Panels
 {
-    private static readonly SKColor CardShadow = new(0xA0, 0x30, 0x70, 80);
-    private static readonly SKColor CardBorder = new(0xFF, 0xB4, 0xD0);
+    internal static readonly SKColor CardShadow = new(0xA0, 0x30, 0x70, 80);
+    internal static readonly SKColor CardBorder = new(0xFF, 0xB4, 0xD0);
 
     /// <summary>The consent card: white, pink-bordered, with a ribbon across the top for its title.</summary>
     public static ArtImage PanelCard() => ArtImage.Draw(UiArtNames.PanelCard, 480, 560, c =>

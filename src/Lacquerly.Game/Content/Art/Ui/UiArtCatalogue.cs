@@ -61,6 +61,8 @@ public static class UiArtCatalogue
             (UiArtNames.IconAd, Icons.Ad),
             (UiArtNames.IconShare, Icons.Share),
             (UiArtNames.IconSave, Icons.Save),
+            (UiArtNames.PermissionCard, ShareArt.PermissionCard),
+            (UiArtNames.CaptureFlash, ShareArt.CaptureFlash),
             (UiArtNames.IconBrush, Icons.Brush),
             (UiArtNames.IconBucket, Icons.Bucket),
             (UiArtNames.IconPalette, Icons.Palette),

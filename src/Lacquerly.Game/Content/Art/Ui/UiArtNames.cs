@@ -40,6 +40,10 @@ public static class UiArtNames
     public const string IconAd = "icon_ad";
     public const string IconShare = "icon_share";
     public const string IconSave = "icon_save";
+
+    // Saving and sharing a finished design.
+    public const string PermissionCard = "permission_card";
+    public const string CaptureFlash = "capture_flash";
     public const string IconBrush = "icon_brush";
     public const string IconBucket = "icon_bucket";
     public const string IconPalette = "icon_palette";
