@@ -22,7 +22,9 @@ public sealed class Permission_Handler : Component
     {
         savebtn.SetActive(true);
         sharebtn.SetActive(false);
-        Savebtn.Interactable = Engine.Preferences.GetInt(PrefKeys.Permission) != 1;
+        // A declined prompt keeps Save off; otherwise Save keeps what its screen gave it (a finish screen offers it
+        // only for a rich design).
+        if (Engine.Preferences.GetInt(PrefKeys.Permission) == 1) Savebtn.Interactable = false;
         if (CoinText is not null) CoinText.Value = Engine.Preferences.GetInt(PrefKeys.TotalCoin).ToString();
     }
 

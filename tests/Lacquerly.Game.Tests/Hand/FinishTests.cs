@@ -212,9 +212,10 @@ public class FinishTests
         Assert.Equal(280, s.Coins());
         Assert.All(s.Game.The<Popup_Handler>().coin_Text, l => Assert.Equal("280", l!.Value));
 
-        // Once is all: the button stays off, also after the rest a share gives the buttons, and the burst it showed
+        // Once is all: the button stays off, also after the rest a save gives the buttons, and the burst it showed
         // paid nothing more.
-        s.Tap(Card + "/Share");
+        s.Tap(Card + "/Save");
+        s.Tap(Panel + "/FinishScreen/PermissionPopUp/Card/Allow");
         s.Game.Run(3.2f);
         Assert.All(FinalButtons(s.Hand), Assert.True);
         Assert.False(s.ButtonAt(Card + "/DoubleCoins").Interactable);
@@ -471,17 +472,31 @@ public class FinishTests
     }
 
     [Fact]
-    public void A_share_button_rests_the_screen_for_3_s_and_says_it_has_nothing_to_share_with_yet()
+    public void Save_then_share_rest_the_screen_for_3_s_and_hand_the_saved_nails_to_the_share_sheet()
     {
         using var s = new DesignSession();
+        s.Game.Fakes.ScreenCapture.Frame = Platform.Rendering.Texture2D.FromPixels(4, 4, new Lacquerly.Platform.Mathematics.Color32[16], "screen");
         s.FinishAndSettle(Colour);
-        Assert.True(s.Hand.sahre1btn.Interactable);
+        Assert.True(s.Hand.sahrebtn.Interactable);
+        Assert.False(s.Object(Card + "/Share").ActiveSelf, "Share waits for a save");
+
+        s.Tap(Card + "/Save");
+        Assert.True(s.Object(Panel + "/FinishScreen/PermissionPopUp").ActiveSelf, "the storage prompt before the first save");
+        s.Tap(Panel + "/FinishScreen/PermissionPopUp/Card/Allow");
+        Assert.All(FinalButtons(s.Hand), Assert.False);
+        s.Game.Run(1f);
+        Assert.Single(s.Game.Fakes.Gallery.Saved);
+        Assert.False(s.Object(Card + "/Save").ActiveSelf);
+        Assert.True(s.Object(Card + "/Share").ActiveSelf, "Save turns into Share");
+        s.Game.Run(2.2f);
+        Assert.All(FinalButtons(s.Hand), Assert.True);
 
         s.Tap(Card + "/Share");
-
-        Assert.Contains(s.Game.Engine.Log.Lines, l => l.Contains("ERROR") && l.Contains("share: 'Share'"));
         Assert.All(FinalButtons(s.Hand), Assert.False);
-        s.Game.Run(2.9f);
+        s.Game.Run(1f);
+        Assert.Single(s.Game.Fakes.Share.Shares);
+        Assert.DoesNotContain(s.Game.Engine.Log.Lines, l => l.Contains("ERROR"));
+        s.Game.Run(1.9f);
         Assert.All(FinalButtons(s.Hand), Assert.False);
         s.Game.Run(0.15f);
         Assert.All(FinalButtons(s.Hand), Assert.True);

@@ -114,6 +114,8 @@ public class SaveShareTests
     {
         var (game, rig) = AtFinish(permission: 2);
         using var _ = game;
+        game.Fakes.Network.IsReachable = true; // a served banner needs the network
+        AdStage.instance!.SetBanner(true);
         AssignAdIds_CB.instance!.ShowBanner();
         // A read-back frame can carry see-through alpha (translucent veils blended into it); the saved picture has none.
         var draw = game.Fakes.ScreenCapture.Source!;
@@ -328,6 +330,8 @@ public class SaveShareTests
     {
         var (game, rig) = AtFinish(permission: 2);
         using var _ = game;
+        game.Fakes.Network.IsReachable = true; // a served banner needs the network
+        AdStage.instance!.SetBanner(true);
         game.Tap(FinishScreenRig.Save);
         Assert.False(rig.Coins.ActiveSelf);
         rig.Built.Root.SetActive(false);

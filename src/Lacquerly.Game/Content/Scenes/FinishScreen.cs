@@ -36,7 +36,6 @@ public static class FinishScreen
     /// </summary>
     private const float StripReach = 216f;
 
-    public const string ShareMessage = "ShareScreenShot";
 
     /// <summary>What was built, for the caller to link further.</summary>
     public sealed record Parts(UiNode Screen, UiNode Card, Text CoinLabel, SceneObject[] UnlockPanels);
@@ -74,15 +73,15 @@ public static class FinishScreen
         video.onRewarded.AddPersistentListener(hand, nameof(Hand_Main_Controller.OnCheckDoubleCoin));
         hand.DoubleCoinbtn = doubleCoins.Object;
 
-        var edit = RoundButton(card, "Edit", UiNames.IconBrush, "Edit", -168).OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditNail));
-        var save = RoundButton(card, "Save", UiNames.IconSave, "Save", -56);
-        var share = RoundButton(card, "Share", UiNames.IconShare, "Share", 56);
-        var home = RoundButton(card, "Home", UiNames.IconHome, "Home", 168).OnClick(goHome);
-        foreach (var button in new[] { save, share })
-        {
-            var obj = button.Object;
-            button.OnClick(() => ShareDesign(hand, obj));
-        }
+        // Save and Share share the middle spot: once the nails are saved, the button turns into Share.
+        var edit = RoundButton(card, "Edit", UiNames.IconBrush, "Edit", -150).OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditNail));
+        var save = RoundButton(card, "Save", UiNames.IconSave, "Save", 0);
+        var share = RoundButton(card, "Share", UiNames.IconShare, "Share", 0);
+        var home = RoundButton(card, "Home", UiNames.IconHome, "Home", 150).OnClick(goHome);
+        // Save keeps the finished nails in the pictures folder, share hands them on; both rest the screen's buttons
+        // while they work. Their pictures show the nails alone: the card and the ribbon step aside.
+        foreach (var button in new[] { save, share }) button.OnClick(hand, nameof(Hand_Main_Controller.OnCheckIndicatorPanel));
+        SaveShareButtons.Attach(kit, screen, hand.hand, [card.Object, title.Object], save, share);
         hand.sahrebtn = save.Button!;
         hand.sahre1btn = share.Button!;
         // Neither the share buttons nor double coins are among these: the coin count decides whether they work, and
@@ -134,17 +133,6 @@ public static class FinishScreen
         button.Child("Icon").Size(48, 48).Picture(icon, keepSize: true).NotHit();
         button.Child("Label").At(0, -48).Size(100, 24).Text(label, 17, Palette.Plum, bold: true);
         return button;
-    }
-
-    /// <summary>
-    /// A share button hands the picture on through the share component on its own object; until that component is
-    /// part of the game the press is logged as an error. The finish screen's buttons rest while it works.
-    /// </summary>
-    private static void ShareDesign(Hand_Main_Controller hand, SceneObject button)
-    {
-        hand.OnCheckIndicatorPanel();
-        if (!button.SendMessage(ShareMessage))
-            button.Engine.Log.Error($"share: '{button.Name}' has no share component to hand the picture on");
     }
 
     /// <summary>Twenty coins that pop out around the earnings and fly into the balance, under a "+N" that rises.</summary>

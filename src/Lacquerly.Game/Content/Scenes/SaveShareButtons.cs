@@ -44,7 +44,31 @@ public static class SaveShareButtons
 
         var save = Button(root, SaveName, UiArtNames.ButtonPillGreen, UiArtNames.IconSave, "Save", bottom);
         var share = Button(root, ShareName, UiArtNames.ButtonPillPink, UiArtNames.IconShare, "Share", bottom);
+        var built = Wire(kit, parent, root, hand, hideWhileCapturing, save, share, bar.Object);
+        share.Active(false);
+        root.Active(true);
+        return built;
+    }
 
+    /// <summary>
+    /// The same captures, prompt and flash on a screen's own save and share buttons: the save button saves to the
+    /// gallery, the share button shares the tidied picture. The buttons keep their place and look.
+    /// </summary>
+    public static Built Attach(SceneKit kit, UiNode parent, SceneObject hand, SceneObject[] hideWhileCapturing, UiNode save, UiNode share)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(hideWhileCapturing);
+        foreach (var o in hideWhileCapturing)
+            if (o is null || o == parent.Object || parent.Object.Transform.IsChildOf(o.Transform))
+                throw new ArgumentException($"'{o?.Transform.Path ?? "null"}' holds the save and share buttons and cannot be hidden for their picture", nameof(hideWhileCapturing));
+        var root = kit.Ui(RootName, parent).Fill().Active(false);
+        var built = Wire(kit, parent, root, hand, hideWhileCapturing, save, share, bar: null);
+        root.Active(true);
+        return built;
+    }
+
+    private static Built Wire(SceneKit kit, UiNode parent, UiNode root, SceneObject hand, SceneObject[] hideWhileCapturing, UiNode save, UiNode share, SceneObject? bar)
+    {
         var flash = Flash(kit, parent);
         var (promptPanel, card) = OverlayPanel.Build(parent, PromptName, UiArtNames.PermissionCard, 460, 520);
         // A prompt that asks about the screen it stands on is drawn over that screen, wherever the screen sorts.
@@ -65,14 +89,13 @@ public static class SaveShareButtons
         {
             capture.ToFlase = hideWhileCapturing.ToArray();
             capture.Hand = hand;
-            capture.bar = bar.Object;
+            capture.bar = bar;
             capture.savebtn = save.Object;
             capture.sharebtn = share.Object;
         }
         saveCapture.SaveClick = true;
         saveCapture.flash = flash.Object;
         saveCapture.permissionPrompt = prompt;
-        share.Active(false);
 
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("Keep your design?", 32, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Body").Anchor(0.5f, 0).At(0, 150).Size(380, 90)
@@ -84,7 +107,6 @@ public static class SaveShareButtons
             .Caption("Not now", 26, Palette.Berry)
             .OnClick(prompt, nameof(Permission_Handler.OnCheckPermissionCancel));
 
-        root.Active(true);
         return new Built(root.Object, saveCapture, shareCapture, prompt, promptPanel.Object, flash.Object);
     }
 
