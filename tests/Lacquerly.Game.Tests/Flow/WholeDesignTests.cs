@@ -164,6 +164,8 @@ public sealed class WholeDesignTests
         player.Tap(Final + "/FinishScreen/Card/Edit");
         Assert.True(hand.hand.ActiveInHierarchy, "the hand after Edit");
         Assert.False(hand.save_Scrollbar.ActiveSelf);
+        Assert.True(game.Find(Final + "/SubGrids/BackgroundGrid").ActiveInHierarchy, "the background step again");
+        Assert.True(game.Find(Final + "/BackgroundNext").ActiveInHierarchy, "its Done, to finish again");
         player.Tap(Final + "/TopBar/Home");
         game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1, 3, "the design scene");
         game.Frames(2);

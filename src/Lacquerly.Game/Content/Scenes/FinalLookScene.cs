@@ -74,6 +74,12 @@ public static class FinalLookScene
         // The finish screen, its Home a new design; the carried final look brings this scene's card.
         var finish = FinishScreen.Build(kit, canvas, hand, assign.NextBtn);
         finish.Screen.Object.GetComponent<ShowWith>()!.covers = [picker];
+        // Edit in the final look goes back to the background step, from where the design can be finished again.
+        finish.Card.Object.Transform.Find("Edit")!.SceneObject.GetComponent<Platform.Ui.Button>()!.OnClick.AddListener(() =>
+        {
+            picker.SetActive(true);
+            sequence.Next_BtnSave?.SetActive(true);
+        });
         DesignPanel.LinkFinalLook(CarriedFinalLook(engine), hand, finish.Screen.Object);
         canvas.Add<Economy.Popup_Handler>().coin_Text = [finish.CoinLabel];
 
