@@ -20,6 +20,7 @@ public sealed class LaunchOptions
           --quit-after S        close after S seconds of game time
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
+          --key S:KEY           press KEY (Escape, Delete, F2, ...) for one frame after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --help                show this text
         """;
@@ -29,6 +30,7 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
     public List<(float Seconds, string Path)> Screenshots { get; } = new();
     public List<(float Seconds, float X, float Y)> Taps { get; } = new();
+    public List<(float Seconds, Platform.Input.Key Key)> Keys { get; } = new();
     public float? QuitAfter { get; private set; }
     public float? FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -75,6 +77,16 @@ public sealed class LaunchOptions
                     o.Taps.Add((s, x, y));
                     break;
                 }
+                case "--key":
+                {
+                    var v = Next();
+                    var colon = v.IndexOf(':');
+                    if (colon <= 0 || !TryFloat(v[..colon], out var s) || !Enum.TryParse<Platform.Input.Key>(v[(colon + 1)..], ignoreCase: true, out var key)
+                        || !Enum.IsDefined(key))
+                        throw new ArgumentException("--key takes SECONDS:KEY, with KEY a key name such as Escape, Delete, F2, Left or Z");
+                    o.Keys.Add((s, key));
+                    break;
+                }
                 case "--quit-after":
                     o.QuitAfter = TryFloat(Next(), out var q) && q > 0 ? q : throw new ArgumentException("--quit-after takes a positive number of seconds");
                     break;
@@ -102,6 +114,7 @@ public sealed class LaunchOptions
         QuitAfterSeconds = QuitAfter,
         Screenshots = Screenshots.Select(s => Platform.Desktop.Window.ScreenshotShot.AtTime(s.Seconds, s.Path)).ToArray(),
         // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
+        KeyPresses = Keys.Select(k => (k.Seconds, k.Key)).ToArray(),
         Script = Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))).ToArray(),
     };
 

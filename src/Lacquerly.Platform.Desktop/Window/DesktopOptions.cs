@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Taps and drags played as finger 0 in place of the mouse while the script lasts.</summary>
     public IReadOnlyList<ScriptedGesture> Script { get; init; } = Array.Empty<ScriptedGesture>();
 
+    /// <summary>Keys pressed by a scripted run: each is held for one frame from its run time on.</summary>
+    public IReadOnlyList<(float AtSeconds, Input.Key Key)> KeyPresses { get; init; } = Array.Empty<(float, Input.Key)>();
+
     /// <summary>Sound output; when null the host opens the audio device itself (silent without one).</summary>
     public DesktopAudio? Audio { get; init; }
 

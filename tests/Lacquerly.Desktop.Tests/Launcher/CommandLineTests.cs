@@ -35,6 +35,9 @@ public sealed class CommandLineTests : IDisposable
         { "size-not-a-size", "--size takes WIDTHxHEIGHT in pixels, each from 100 to 8192" },
         { "size-without-value", "--size needs a value" },
         { "unknown-option", "unknown option --colour" },
+        { "key-unknown", "--key takes SECONDS:KEY, with KEY a key name such as Escape" },
+        { "key-by-number", "--key takes SECONDS:KEY" },
+        { "key-without-time", "--key takes SECONDS:KEY" },
     };
 
     [Theory]
@@ -122,6 +125,9 @@ public sealed class CommandLineTests : IDisposable
             case "size-not-a-size": return (["--size", "wide"], null);
             case "size-without-value": return (["--size"], null);
             case "unknown-option": return (["--colour", "pink"], null);
+            case "key-unknown": return (["--key", "3:Banana"], null);
+            case "key-by-number": return (["--key", "3:9999"], null);
+            case "key-without-time": return (["--key", "Escape"], null);
             default: throw new ArgumentException(kind);
         }
     }
