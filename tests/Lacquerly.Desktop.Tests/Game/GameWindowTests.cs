@@ -188,6 +188,29 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(7, store.GetInt("UtilizeValue"));
     }
 
+    [WindowFact]
+    public void Escape_on_the_menu_asks_before_leaving_and_its_Quit_closes_the_window()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "shots"));
+        var (code, output) = RunGame(
+            "--tap", "6:270,600",
+            "--tap", "22.5:466,145",                    // the advert the menu may open with
+            "--screenshot", "23.5:" + Shot("menu.png"),
+            "--key", "24:Escape",
+            "--screenshot", "24.5:" + Shot("asked.png"),
+            "--tap", "25:270,655",                      // Quit
+            "--screenshot", "30:" + Shot("still-open.png"),
+            "--quit-after", "40");
+        Assert.True(code == 0, output);
+        var menu = new PixelReader(Shot("menu.png"));
+        var asked = new PixelReader(Shot("asked.png"));
+        // The question's pink ribbon stands over the middle of the menu, where the menu itself shows little pink.
+        static bool Pink(Color32 c) => c.R > 200 && c.G < 150 && c.B > 100;
+        int before = CountMatching(menu, 100, 220, 440, 290, Pink), after = CountMatching(asked, 100, 220, 440, 290, Pink);
+        Assert.True(after > 1000 && after > 3 * before, $"no ribbon of the question: {before} pink points before, {after} after");
+        Assert.False(File.Exists(Shot("still-open.png")), "Quit did not close the window");
+    }
+
     private static int CountMatching(PixelReader r, int x0, int y0, int x1, int y1, Func<Color32, bool> match)
     {
         int n = 0;
