@@ -123,6 +123,7 @@ public sealed class GameWindowTests : IDisposable
             "--tap", "32.3:180,640", "--tap", "32.8:467,775",
             "--tap", "33.3:50,570",                     // the first sticker, a red heart
             "--screenshot", "33.9:" + Shot("sticker.png"),
+            "--tap", "34:465,145",                      // an advert that came late is closed too (else the tap meets the bar)
             "--tap", "34.3:58,55",                      // back to the hand
             "--screenshot", "36:" + Shot("back.png"),
             "--quit-after", "36.5");
