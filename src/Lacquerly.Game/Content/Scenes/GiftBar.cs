@@ -80,8 +80,9 @@ public static class GiftBar
             selection[g] = opened.Button!;
             open[g] = opened.Active(false).Object;
             locks[g] = gift.Child("Lock").At(24, -20).Size(30, 30).Picture(UiNames.LockBadge, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
-            counts[g] = gift.Child("Count").At(-24, -22).Size(30, 26)
-                .Text(threshold.ToString(), 20, Color.White, bold: true, outline: Palette.Berry).OnClick(gifts, toastHandlers[g]).Object;
+            var count = gift.Child("Count").At(-24, -20).Size(30, 30).Picture(UiNames.GiftDotFull, keepSize: true).OnClick(gifts, toastHandlers[g]);
+            count.Child("Text").Size(30, 30).Text(threshold.ToString(), 18, Color.White, bold: true, outline: Palette.Berry).NotHit();
+            counts[g] = count.Object;
 
             toasts[g] = Hint(gift, "Hint", $"Fill {threshold} dots to open this gift!");
             boxHints[g] = Hint(gift, "Opened", $"{PackNames[g]} colours are yours: pick them in the menu!");
