@@ -19,7 +19,7 @@ namespace Lacquerly.Game.Content.Scenes;
 public static class GiftBar
 {
     /// <summary>The ribbon's centre, above the bottom of the screen: just over the earnings card's lace crown.</summary>
-    public const float BarY = 446f;
+    public const float BarY = 440f;
 
     public const float DotStep = 48f;
 
@@ -72,15 +72,15 @@ public static class GiftBar
         for (int g = 0; g < 3; g++)
         {
             int threshold = GetLevelGif.Thresholds[g];
-            var gift = bar.Child("Gift" + (g + 1)).At(DotX(threshold - 1), 44).Size(70, 70);
-            ready[g] = gift.Child("Ready").Size(120, 120).Picture(UiNames.GiftRays, keepSize: true).NotHit().Active(false).Object;
-            boxes[g] = gift.Child("Box").Size(70, 70).Picture(UiNames.IconGift, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
-            var opened = gift.Child("Open").Size(70, 70).Picture(UiNames.GiftBoxOpen, keepSize: true).OnClick(gifts, boxHandlers[g]);
+            var gift = bar.Child("Gift" + (g + 1)).At(DotX(threshold - 1), 40).Size(62, 62);
+            ready[g] = gift.Child("Ready").Size(110, 110).Picture(UiNames.GiftRays, keepSize: true).NotHit().Active(false).Object;
+            boxes[g] = gift.Child("Box").Size(62, 62).Picture(UiNames.IconGift, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
+            var opened = gift.Child("Open").Size(62, 62).Picture(UiNames.GiftBoxOpen, keepSize: true).OnClick(gifts, boxHandlers[g]);
             opened.Button!.Interactable = false;
             selection[g] = opened.Button!;
             open[g] = opened.Active(false).Object;
-            locks[g] = gift.Child("Lock").At(24, -20).Size(30, 30).Picture(UiNames.LockBadge, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
-            var count = gift.Child("Count").At(-24, -20).Size(30, 30).Picture(UiNames.GiftDotFull, keepSize: true).OnClick(gifts, toastHandlers[g]);
+            locks[g] = gift.Child("Lock").At(22, -18).Size(30, 30).Picture(UiNames.LockBadge, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
+            var count = gift.Child("Count").At(-22, -18).Size(30, 30).Picture(UiNames.GiftDotFull, keepSize: true).OnClick(gifts, toastHandlers[g]);
             count.Child("Text").Size(30, 30).Text(threshold.ToString(), 18, Color.White, bold: true, outline: Palette.Berry).NotHit();
             counts[g] = count.Object;
 
