@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Lacquerly.Game.App;
 using Lacquerly.Game.Presentation;
@@ -23,9 +24,9 @@ public sealed class GetLevelGif : Component
     public const float FirstPause = 0.5f, DotSeconds = 0.5f;
 
     /// <summary>Dots at which the three gifts open, with their claimed keys and the packs they unlock.</summary>
-    public static readonly int[] Thresholds = [3, 6, 9];
-    public static readonly string[] ClaimedKeys = [PrefKeys.congrates1, PrefKeys.congrates2, PrefKeys.congrates3];
-    public static readonly string[] PackKeys = [PrefKeys.RainbowColorPurchased, PrefKeys.UnicornColorPurchased, PrefKeys.MetalicColorPurchased];
+    public static readonly ImmutableArray<int> Thresholds = [3, 6, 9];
+    public static readonly ImmutableArray<string> ClaimedKeys = [PrefKeys.congrates1, PrefKeys.congrates2, PrefKeys.congrates3];
+    public static readonly ImmutableArray<string> PackKeys = [PrefKeys.RainbowColorPurchased, PrefKeys.UnicornColorPurchased, PrefKeys.MetalicColorPurchased];
 
     /// <summary>The dots in bar order; each one's name is the key that remembers it was shown filled.</summary>
     public SceneObject?[] FillDot = [];

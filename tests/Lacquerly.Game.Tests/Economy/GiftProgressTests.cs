@@ -100,15 +100,21 @@ public class GiftProgressTests
 
     public static TheoryData<int> Gifts3 => [0, 1, 2];
 
+    /// <summary>The progress one dot short of <paramref name="gift"/>, every dot so far shown, the gifts before it claimed.</summary>
+    private static void OneDotShort(DesignSession s, int gift)
+    {
+        int threshold = GetLevelGif.Thresholds[gift];
+        s.Store.SetInt(PrefKeys.FillDotForGift, threshold - 1);
+        MarkShown(s, threshold - 1);
+        for (int earlier = 0; earlier < gift; earlier++) s.Store.SetInt(ClaimedKeys[earlier], 1);
+    }
+
     [Theory]
     [MemberData(nameof(Gifts3))]
     public void Reaching_a_gift_reveals_its_congratulation_once_and_only_its_own(int gift)
     {
         using var s = new DesignSession();
-        int threshold = GetLevelGif.Thresholds[gift];
-        s.Store.SetInt(PrefKeys.FillDotForGift, threshold - 1);
-        MarkShown(s, threshold - 1);
-        for (int earlier = 0; earlier < gift; earlier++) s.Store.SetInt(ClaimedKeys[earlier], 1);
+        OneDotShort(s, gift);
 
         s.Finish(Rich);
         Assert.All(Panels, p => Assert.False(s.Object($"{Panel}/{p}").ActiveSelf));
@@ -141,10 +147,7 @@ public class GiftProgressTests
     public void Claiming_a_revealed_gift_unlocks_only_its_pack_and_the_menu_shows_it_unlocked_when_it_opens_next(int gift)
     {
         using var s = new DesignSession();
-        int threshold = GetLevelGif.Thresholds[gift];
-        s.Store.SetInt(PrefKeys.FillDotForGift, threshold - 1);
-        MarkShown(s, threshold - 1);
-        for (int earlier = 0; earlier < gift; earlier++) s.Store.SetInt(ClaimedKeys[earlier], 1);
+        OneDotShort(s, gift);
         s.Finish(Rich);
         s.Game.Run(FillSeconds(1) + 3.2f);
 

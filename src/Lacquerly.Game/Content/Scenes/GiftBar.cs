@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lacquerly.Game.Economy;
 using Lacquerly.Game.Hand;
@@ -31,7 +32,7 @@ public static class GiftBar
 
     public static string DotName(int i) => "GiftDot" + (i + 1);
 
-    private static readonly string[] PackNames = ["Rainbow", "Unicorn", "Metallic"];
+    private static readonly ImmutableArray<string> PackNames = ["Rainbow", "Unicorn", "Metallic"];
 
     public static GetLevelGif Build(SceneKit kit, UiNode screen, Hand_Main_Controller hand, SceneObject[] congratulations)
     {
