@@ -115,6 +115,7 @@ public static class FinishScreen
         };
         hand.Unlock_Panel = gifts;
         hand.particleSystems = [.. Enumerable.Range(0, UiNames.ConfettiCount).Select(i => GiftConfetti(kit, i))];
+        GiftBar.Build(kit, screen, hand, gifts);
         return new Parts(screen, card, coinLabel, gifts);
     }
 

@@ -137,6 +137,10 @@ public static class UiArtCatalogue
             (UiArtNames.CoinPill, FinishArt.Pill),
             (UiArtNames.ShineStrip, FinishArt.Strip),
             (UiArtNames.GiftRays, FinishArt.Rays),
+            (UiArtNames.GiftBar, GiftArt.Bar),
+            (UiArtNames.GiftDotEmpty, GiftArt.DotEmpty),
+            (UiArtNames.GiftDotFull, GiftArt.DotFull),
+            (UiArtNames.GiftBoxOpen, GiftArt.BoxOpen),
             (UiArtNames.PageDotSelected, PageDots.Selected),
             (UiArtNames.PageDotUnselected, PageDots.Unselected),
 

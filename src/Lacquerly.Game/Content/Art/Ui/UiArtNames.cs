@@ -128,6 +128,12 @@ public static class UiArtNames
     public const string ShineStrip = "shine_strip";
     public const string GiftRays = "gift_rays";
 
+    // Gift bar.
+    public const string GiftBar = "gift_bar";
+    public const string GiftDotEmpty = "gift_dot_empty";
+    public const string GiftDotFull = "gift_dot_full";
+    public const string GiftBoxOpen = "gift_box_open";
+
     // Pager indicators.
     public const string PageDotSelected = "page_dot_selected";
     public const string PageDotUnselected = "page_dot_unselected";
