@@ -217,18 +217,20 @@ public static partial class DesignPanel
         bar.DrawingSettings = b.Paint;
         b.Paint.TopBarView_Controller = bar;
 
-        var first = panel.Child("FirstHint").Anchor(0, 1).Pivot(0, 0).At(16, 82).Size(250, 86).Picture(UiNames.HintBubble).NotHit();
-        first.Child("Text").Fill().At(0, 6).Size(-30, -24).Text("Pick a colour\nfor your nail", 21, Palette.Plum, bold: true);
+        // Both sit beside the nail: the first at its left, the paint hint high at its right, clear of the
+        // first-time paint indicator across the nail's foot.
+        var first = panel.Child("FirstHint").Anchor(0, 1).Pivot(0, 0).At(8, 86).Size(168, 112).Picture(UiNames.HintBubble, keepSize: true).NotHit();
+        first.Child("Text").Fill().At(4, 4).Size(-28, -26).Text("Pick a\ncolour for\nyour nail", 20, Palette.Plum, bold: true);
         first.Add<GentleBob>().Amplitude = 4f;
         bar.topbar_View = first.Active(false).Object;
 
-        var flash = panel.Child("ColourHint").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 82).Size(240, 72).Picture(UiNames.HintBubble).NotHit();
+        var flash = panel.Child("ColourHint").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 86).Size(200, 70).Picture(UiNames.HintBubble, keepSize: true).NotHit();
         flash.Child("Text").Fill().At(0, 6).Size(-30, -24).Text("Tap a colour", 21, Palette.Plum, bold: true);
         bar.SelctColor_View = flash.Active(false).Object;
 
-        var paintHint = panel.Child("PaintHint").Anchor(1, 1).Pivot(1, 0).At(-12, 82).Size(270, 96).Picture(UiNames.HintBubble).NotHit();
-        paintHint.Child("Text").Anchor(0, 0.5f).Pivot(0, 0.5f).At(22, 4).Size(170, 70).Text("Rub the nail\nto paint it", 21, Palette.Plum, bold: true);
-        var brush = paintHint.Child("Brush").Anchor(1, 0.5f).At(-46, 6).Size(54, 54).Picture(UiNames.IconBrush, keepSize: true).NotHit();
+        var paintHint = panel.Child("PaintHint").Anchor(1, 1).Pivot(1, 0).At(-6, 222).Size(160, 132).Picture(UiNames.HintBubble, keepSize: true).NotHit();
+        paintHint.Child("Text").Anchor(0.5f, 0).Pivot(0.5f, 0).At(-4, 20).Size(136, 56).Text("Rub the nail\nto paint it", 18, Palette.Plum, bold: true);
+        var brush = paintHint.Child("Brush").Anchor(0.5f, 1).At(-4, -38).Size(46, 46).Picture(UiNames.IconBrush, keepSize: true).NotHit();
         var animator = paintHint.Add<Animator>();
         var stroke = new AnimationClip("Stroke", 1.1f) { Wrap = AnimationWrap.Loop }
             .PositionKeys("Brush", (0f, brush.Object.Transform.LocalPosition + new System.Numerics.Vector3(-14, -6, 0)),
