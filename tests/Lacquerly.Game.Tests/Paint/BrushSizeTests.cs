@@ -45,16 +45,7 @@ public class BrushSizeTests
         return new Vector2(c[0].X + (c[2].X - c[0].X) * t, (c[0].Y + c[2].Y) / 2f);
     }
 
-    private static void Pointer(CloseUpSession s, Vector2 screen, bool held)
-    {
-        var next = s.Game.Engine.Input.Next;
-        next.MousePosition = screen;
-        next.MouseOverWindow = true;
-        next.MouseButtons[0] = held;
-        if (held) next.Fingers[0] = screen;
-        else next.Fingers.Remove(0);
-        s.Game.Frame();
-    }
+    private static void Pointer(CloseUpSession s, Vector2 screen, bool held) => DrawableSceneTests.Pointer(s.Design, screen, held);
 
     /// <summary>Presses the slider at one value, drags it to another in small moves, and lets go there.</summary>
     private static void DragSlider(CloseUpSession s, float from, float to)

@@ -173,14 +173,7 @@ public static partial class DesignPanel
             track.Child("Stop_" + (i + 1)).Anchor(i / (HandArt.BrushCount - 1f), 0.5f).At(0, 0).Size(side, side)
                 .Picture(UiNames.ColourDot, keepSize: true, tint: Color.White).NotHit();
         }
-        var handle = track.Child("HandleArea").Fill().NotHit().Child("Handle").Size(48, 48).Picture(UiNames.ButtonRound, keepSize: true).NotHit();
-        handle.Child("Icon").Size(30, 30).Picture(UiNames.IconBrush, keepSize: true).NotHit();
-        var slider = track.Add<Slider>();
-        slider.FillRect = fill.Rect;
-        slider.HandleRect = handle.Rect;
-        slider.MinValue = BrushSliderMin;
-        slider.MaxValue = BrushSliderMax;
-        slider.Value = BrushSliderStart;
+        var slider = PillSlider(track, fill, 48, UiNames.IconBrush, 30, BrushSliderMin, BrushSliderMax, BrushSliderStart);
         // The whole slider is what the finger holds: pressing the track moves the handle under the finger.
         track.Add<GetSliderValueController>();
         // The first-time indicator makes the slider pulse.
