@@ -1,10 +1,12 @@
+using Lacquerly.Game.Paint;
+using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 
 namespace Lacquerly.Game.Economy;
 
 /// <summary>
 /// Coins and item locks. So far the per-design award fields, seeded when a tool is first used in a design and
-/// summed when the design is finished, the coin labels, and the brush-size control that the paint hint animates.
+/// summed when the design is finished, the coin labels, and the brush-size slider of the paint tool.
 /// </summary>
 public sealed class Popup_Handler : Component
 {
@@ -23,7 +25,18 @@ public sealed class Popup_Handler : Component
     /// <summary>Labels that show the coin balance, "TotalCoin"; empty entries are allowed.</summary>
     public Platform.Ui.Text?[] coin_Text = [];
 
+    /// <summary>The nail surfaces, one per finger, that take the brush size.</summary>
+    public Drawable?[] drawables = [];
+
+    /// <summary>Brush shapes by size index, thinnest first (five of them).</summary>
+    public Sprite[] brush_Size = [];
+
     public Platform.Ui.Slider? BrushSize_Slider;
+
+    /// <summary>The slider's value, and its bounds as the scene sets them.</summary>
+    public float Static_Value = 4f;
+    public float Minimum_Value = 1f;
+    public float Maximum_Value = 5f;
 
     /// <summary>A brush-size change is waiting to be applied to the nails.</summary>
     public bool isBrush;
@@ -32,7 +45,62 @@ public sealed class Popup_Handler : Component
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
-    protected override void OnStart() => OnChecUpdateCoinText();
+    protected override void OnStart()
+    {
+        StaticInstance.Set(ref instance, this);
+        bool handScene = Engine.Scenes.ActiveScene.Name == App.SceneNames.Game_Play1;
+        // The hand scene starts a design with no awards; the final-look scene's hub keeps what the design has
+        // earned so far, for its finish to pay out.
+        if (handScene) color_Coin = Pattern_Coin = Patterncolor_Coin = Sticker_Coin = Germs_Coin = Bg_Coin = 0;
+        if (BrushSize_Slider is { } slider)
+        {
+            if (handScene) slider.MinValue = Minimum_Value;
+            slider.MaxValue = Maximum_Value;
+            slider.Value = Static_Value;
+        }
+        OnChecUpdateCoinText();
+        isBrush = true;
+        changePenSize(4);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!isBrush || BrushSize_Slider is not { } slider) return;
+        // A change asked for while no nail is on screen waits for one (a finger's close-up resets the size as it
+        // opens, a moment before its nail shows).
+        if (drawables.Length > 0 && !Array.Exists(drawables, d => d is not null && d.SceneObject.ActiveInHierarchy)) return;
+        int v = (int)MathF.Round(slider.Value, MidpointRounding.ToEven);
+        Static_Value = v;
+        if (BrushIndex(v) is { } index) changePenSize(index);
+        isBrush = false;
+    }
+
+    /// <summary>The brush size a rounded slider value stands for: 1 or less the thinnest, 5 the widest, above 5 none.</summary>
+    public static int? BrushIndex(int v) => v switch
+    {
+        <= 1 => 0,
+        2 => 1,
+        3 => 2,
+        4 => 3,
+        5 => 4,
+        _ => null,
+    };
+
+    /// <summary>Every finger surface that is on screen paints with brush <paramref name="a"/> from now on.</summary>
+    public void changePenSize(int a)
+    {
+        if (a < 0 || a >= brush_Size.Length || brush_Size[a] is not { } brush)
+        {
+            if (drawables.Length > 0) Engine.Log.Error($"brush size: there is no brush {a} (the scene has {brush_Size.Length})");
+            return;
+        }
+        foreach (var surface in drawables)
+        {
+            if (surface is null || !surface.SceneObject.ActiveInHierarchy) continue;
+            surface.Brush = brush;
+            surface.OnCheckChangePenBrush();
+        }
+    }
 
     /// <summary>Every coin label shows the balance again.</summary>
     public void OnChecUpdateCoinText()

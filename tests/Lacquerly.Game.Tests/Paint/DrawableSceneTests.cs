@@ -30,7 +30,8 @@ public class DrawableSceneTests
         return Camera.Main(s.Game.Engine)!.WorldToScreenPoint(world);
     }
 
-    private static void Pointer(DesignSession s, Vector2 screen, bool held)
+    /// <summary>Finger 0 (and the mouse) at a screen point for one frame, held down or not.</summary>
+    internal static void Pointer(DesignSession s, Vector2 screen, bool held)
     {
         var next = s.Game.Engine.Input.Next;
         next.MousePosition = screen;

@@ -114,17 +114,23 @@ public class DrawingSettingsTests
     }
 
     [Fact]
-    public void A_brush_size_button_gives_every_surface_its_brush()
+    public void The_brush_size_slider_gives_its_brush_to_every_surface_on_screen()
     {
         using var s = new DesignSession();
         s.Tool("ColourTab");
         s.Tap(Colours + "/Strip/PaintTools/PaintMode");
-        s.Tap(Colours + "/BrushSizes/Brush_" + HandArt.BrushSide(1));
-        Assert.All(s.Paint.drawablesThroughColor, d =>
-        {
-            Assert.Equal(HandArt.Brush(1), d.Brush!.Name);
-            Assert.Equal(HandArt.BrushSide(1) / 2, d.customBrushWidth);
-        });
+        var shown = s.Paint.drawablesThroughColor[1];
+        shown.Transform.Parent!.Parent!.SceneObject.SetActive(true); // that finger's close-up, as a tap leaves it
+        s.Game.Frame();
+
+        s.Game.Engine.Rendering.LayOutInterface();
+        var c = s.Game.Find(Colours + "/BrushSizes/Slider").RectTransform!.GetWorldCorners();
+        s.Game.TapScreen(new System.Numerics.Vector2(c[0].X + 2, (c[0].Y + c[2].Y) / 2)); // the thin end
+        s.Game.Run(0.25f);
+
+        Assert.Equal(HandArt.Brush(0), shown.Brush!.Name);
+        Assert.Equal(HandArt.BrushSide(0) / 2, shown.customBrushWidth);
+        Assert.All(s.Paint.drawablesThroughColor.Where(d => d != shown), d => Assert.NotEqual(HandArt.Brush(0), d.Brush!.Name));
     }
 
     [Fact]

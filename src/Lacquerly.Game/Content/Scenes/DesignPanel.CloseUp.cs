@@ -71,6 +71,20 @@ public static partial class DesignPanel
         }
     }
 
+    /// <summary>A slider on a pill track: a round handle with an icon over the fill, from min to max.</summary>
+    private static Slider PillSlider(UiNode track, UiNode fill, float handleSide, string icon, float iconSide, float min, float max, float value)
+    {
+        var handle = track.Child("HandleArea").Fill().NotHit().Child("Handle").Size(handleSide, handleSide).Picture(UiNames.ButtonRound, keepSize: true).NotHit();
+        handle.Child("Icon").Size(iconSide, iconSide).Picture(icon, keepSize: true).NotHit();
+        var slider = track.Add<Slider>();
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = handle.Rect;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return slider;
+    }
+
     private static SceneObject PatternGrid(Build b, UiNode grids)
     {
         var fingers = b.Fingers;
@@ -84,14 +98,7 @@ public static partial class DesignPanel
         track.Child("Small").Anchor(0, 0.5f).At(-26, 0).Size(24, 24).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
         track.Child("Large").Anchor(1, 0.5f).At(30, 0).Size(40, 40).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
         var fill = track.Child("FillArea").Fill(3).NotHit().Child("Fill").Fill().Picture(UiNames.ButtonPillPink, keepSize: true).NotHit();
-        var handle = track.Child("HandleArea").Fill().NotHit().Child("Handle").Size(42, 42).Picture(UiNames.ButtonRound, keepSize: true).NotHit();
-        handle.Child("Icon").Size(24, 24).Picture(UiNames.IconPattern, keepSize: true).NotHit();
-        var slider = track.Add<Slider>();
-        slider.FillRect = fill.Rect;
-        slider.HandleRect = handle.Rect;
-        slider.MinValue = PatternSliderMin;
-        slider.MaxValue = PatternSliderMax;
-        slider.Value = PatternSliderStart;
+        var slider = PillSlider(track, fill, 42, UiNames.IconPattern, 24, PatternSliderMin, PatternSliderMax, PatternSliderStart);
         fingers.pattern_Slider = slider;
         fingers.minimum_Value = PatternSliderMin;
         fingers.maximum_Value = PatternSliderMax;

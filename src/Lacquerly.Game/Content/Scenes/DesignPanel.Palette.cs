@@ -1,8 +1,10 @@
 using Lacquerly.Game.Content.Art.Hand;
+using Lacquerly.Game.Decoration;
 using Lacquerly.Game.Paint;
 using Lacquerly.Game.Presentation;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Rendering;
+using Lacquerly.Platform.Rendering.Animation;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Ui;
 using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
@@ -120,6 +122,7 @@ public static partial class DesignPanel
         paint.New_Color = colours;
 
         BuildBrushRow(b, panel);
+        BuildToolBarHints(b, panel, strip);
         BuildCategoryPopups(b, subColours);
         BuildRecentGrid(b, panel);
 
@@ -151,36 +154,86 @@ public static partial class DesignPanel
             .OnClick(palette, nameof(Multi_Color_Handler.OnCheckMultiColorGridForGamePlayAbtest), grid)
             .Active(false);
 
-    /// <summary>Five brush sizes over the colour tools, shown in paint mode.</summary>
+    /// <summary>
+    /// The brush-size slider over the colour tools, shown in paint mode: a pill from a thin dot to a fat one with a
+    /// stop for each of the five brushes. The brush-size control applies its value while it is held and once let go.
+    /// </summary>
     private static void BuildBrushRow(Build b, UiNode panel)
     {
         var kit = b.Kit;
-        var row = panel.Child("BrushSizes").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 4).Size(420, 78).Picture(UiNames.ToastBg, keepSize: true);
-        var rings = new List<SceneObject>();
+        var row = panel.Child("BrushSizes").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 4).Size(400, 70).Picture(UiNames.ToastBg, keepSize: true);
+        var track = row.Child("Slider").Anchor(0.5f, 0.5f).At(0, 0).Size(270, 22).Picture(UiNames.ButtonPillWhite, keepSize: true);
+        track.Child("Thin").Anchor(0, 0.5f).At(-34, 0).Size(HandArt.BrushSide(0), HandArt.BrushSide(0)).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
+        track.Child("Fat").Anchor(1, 0.5f).At(38, 0).Size(HandArt.BrushSide(3), HandArt.BrushSide(3)).Picture(UiNames.ColourDot, keepSize: true, tint: Palette.Berry).NotHit();
+        var fill = track.Child("FillArea").Fill(4).NotHit().Child("Fill").Fill().Picture(UiNames.ButtonPillPink, keepSize: true).NotHit();
+        // A little stop for every brush, growing with it.
         for (int i = 0; i < HandArt.BrushCount; i++)
         {
-            int size = i;
-            var (button, ring) = RingButton(row, "Brush_" + HandArt.BrushSide(i), HandArt.BrushIcon(i), 62, artScale: 0.8f);
-            button.Anchor(0, 0.5f).At(58 + i * 76, 0);
-            rings.Add(ring);
-            var brush = kit.Art.Sprite(HandArt.Brush(i));
-            var paint = b.Paint;
-            button.OnClick(() =>
-            {
-                Vibration.Vibrate(25);
-                Sound_Controller.instance?.OnCheckPlayStatickClick(0);
-                foreach (var surface in paint.drawablesThroughColor)
-                {
-                    surface.Brush = brush;
-                    surface.OnCheckChangePenBrush();
-                }
-                foreach (var r in rings) r.SetActive(false);
-                rings[size].SetActive(true);
-            });
+            float side = 6 + i * 2;
+            track.Child("Stop_" + (i + 1)).Anchor(i / (HandArt.BrushCount - 1f), 0.5f).At(0, 0).Size(side, side)
+                .Picture(UiNames.ColourDot, keepSize: true, tint: Color.White).NotHit();
         }
-        rings[Brushes.DefaultIndex].SetActive(true);
+        var slider = PillSlider(track, fill, 48, UiNames.IconBrush, 30, BrushSliderMin, BrushSliderMax, BrushSliderStart);
+        // The whole slider is what the finger holds: pressing the track moves the handle under the finger.
+        track.Add<GetSliderValueController>();
+        // The first-time indicator makes the slider pulse.
+        var animator = track.Add<Animator>();
+        var pulse = new AnimationClip("Pulse", 0.9f) { Wrap = AnimationWrap.Loop }
+            .ScaleKeys("", (0f, System.Numerics.Vector3.One), (0.45f, new System.Numerics.Vector3(1.08f, 1.08f, 1)), (0.9f, System.Numerics.Vector3.One));
+        animator.Clips.Add(pulse);
+        animator.DefaultClip = pulse;
+        animator.Enabled = false;
+
+        var popup = b.Design.Object.GetComponent<Economy.Popup_Handler>()!;
+        popup.BrushSize_Slider = slider;
+        popup.drawables = [.. b.Paint.drawablesThroughColor];
+        popup.brush_Size = [.. Enumerable.Range(0, HandArt.BrushCount).Select(i => kit.Art.Sprite(HandArt.Brush(i)))];
+        popup.Minimum_Value = BrushSliderMin;
+        popup.Maximum_Value = BrushSliderMax;
+        popup.Static_Value = BrushSliderStart;
         b.Paint.BrushSizeSlider = row.Object;
         row.Active(false);
+    }
+
+    private const float BrushSliderMin = 1f;
+    private const float BrushSliderMax = 5f;
+    private const float BrushSliderStart = Brushes.DefaultIndex + 1;
+
+    /// <summary>
+    /// The hints of the colour tools' strip: one for the first colour step of a session, gone at the first tap;
+    /// one that shows how to paint, played when paint mode is chosen at the colour step; a colour-selection flash.
+    /// All sit above the tools, clear of the middle of the nail.
+    /// </summary>
+    private static void BuildToolBarHints(Build b, UiNode panel, UiNode strip)
+    {
+        var bar = strip.Add<TopBarView_Controller>();
+        bar.DrawingSettings = b.Paint;
+        b.Paint.TopBarView_Controller = bar;
+
+        // Both sit beside the nail: the first at its left, the paint hint high at its right, clear of the
+        // first-time paint indicator across the nail's foot.
+        var first = panel.Child("FirstHint").Anchor(0, 1).Pivot(0, 0).At(8, 86).Size(168, 112).Picture(UiNames.HintBubble, keepSize: true).NotHit();
+        first.Child("Text").Fill().At(4, 4).Size(-28, -26).Text("Pick a\ncolour for\nyour nail", 20, Palette.Plum, bold: true);
+        first.Add<GentleBob>().Amplitude = 4f;
+        bar.topbar_View = first.Active(false).Object;
+
+        var flash = panel.Child("ColourHint").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 86).Size(200, 70).Picture(UiNames.HintBubble, keepSize: true).NotHit();
+        flash.Child("Text").Fill().At(0, 6).Size(-30, -24).Text("Tap a colour", 21, Palette.Plum, bold: true);
+        bar.SelctColor_View = flash.Active(false).Object;
+
+        var paintHint = panel.Child("PaintHint").Anchor(1, 1).Pivot(1, 0).At(-6, 222).Size(160, 132).Picture(UiNames.HintBubble, keepSize: true).NotHit();
+        paintHint.Child("Text").Anchor(0.5f, 0).Pivot(0.5f, 0).At(-4, 20).Size(136, 56).Text("Rub the nail\nto paint it", 18, Palette.Plum, bold: true);
+        var brush = paintHint.Child("Brush").Anchor(0.5f, 1).At(-4, -38).Size(46, 46).Picture(UiNames.IconBrush, keepSize: true).NotHit();
+        var animator = paintHint.Add<Animator>();
+        var stroke = new AnimationClip("Stroke", 1.1f) { Wrap = AnimationWrap.Loop }
+            .PositionKeys("Brush", (0f, brush.Object.Transform.LocalPosition + new System.Numerics.Vector3(-14, -6, 0)),
+                (0.55f, brush.Object.Transform.LocalPosition + new System.Numerics.Vector3(14, 6, 0)),
+                (1.1f, brush.Object.Transform.LocalPosition + new System.Numerics.Vector3(-14, -6, 0)))
+            .SpinKeys("Brush", (0f, -12f), (0.55f, 12f), (1.1f, -12f));
+        animator.Clips.Add(stroke);
+        animator.DefaultClip = stroke;
+        animator.Enabled = false;
+        bar.SelctColor_ViewPaint = paintHint.Active(false).Object;
     }
 
     /// <summary>The small popup of the "More" tab and the list of every grid it opens.</summary>
@@ -221,6 +274,8 @@ public static partial class DesignPanel
         }
         palette.red_Line = markers;
         palette.multiColorGrid = list.Object;
+        // While the list is open the fingers under it cannot be tapped.
+        list.Add<Disable_HandAllFinger>().boxCollider2D = [.. b.Fingers.FingerHit_Controller.Select(f => f.boxCollider2D)];
         list.Active(false);
     }
 
