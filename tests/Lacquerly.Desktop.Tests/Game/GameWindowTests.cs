@@ -114,10 +114,11 @@ public sealed class GameWindowTests : IDisposable
             "--screenshot", "25.5:" + Shot("hand.png"),
             "--tap", "26:290,160",                      // the middle finger's nail
             "--screenshot", "28:" + Shot("closeup.png"),
-            // The guided steps up to the stickers: a skin tone, a shape, a colour (for the brush), a pattern, each
-            // followed by Next; reaching the pattern step brings the stand-in advert, closed by its cross.
-            "--tap", "28.5:180,640", "--tap", "29:467,775",
-            "--tap", "29.5:180,640", "--tap", "30:467,775",
+            // The guided steps up to the stickers: the first skin tone and the first shape (the hand's own, so the
+            // nail keeps its outline), a colour (for the brush), a pattern, each followed by Next; reaching the
+            // pattern step brings the stand-in advert, closed by its cross.
+            "--tap", "28.5:60,640", "--tap", "29:467,775",
+            "--tap", "29.5:60,640", "--tap", "30:467,775",
             "--tap", "30.5:280,612", "--tap", "31:467,775",
             "--tap", "31.8:465,145",
             "--tap", "32.3:180,640", "--tap", "32.8:467,775",
