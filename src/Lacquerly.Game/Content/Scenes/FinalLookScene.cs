@@ -87,22 +87,13 @@ public static class FinalLookScene
     }
 
     /// <summary>The final look of the hand kept across the scene change, if one came.</summary>
-    private static SceneObject? CarriedFinalLook(Platform.Engine engine)
-    {
-        var kept = engine.Scenes.GetSceneByName(SceneManager.KeptSceneName);
-        if (kept is null) return null;
-        foreach (var root in kept.RootObjects)
-            if (root.GetComponent<FinalNailGri>() is { Final_LookNail: { } look }) return look;
-        return null;
-    }
+    private static SceneObject? CarriedFinalLook(Platform.Engine engine) =>
+        KeptRoots(engine).Select(r => r.GetComponent<FinalNailGri>()?.Final_LookNail).FirstOrDefault(l => l is not null);
 
     /// <summary>The hand model kept across the scene change, if one came.</summary>
-    private static Hand_Main_Controller? CarriedHandModel(Platform.Engine engine)
-    {
-        var kept = engine.Scenes.GetSceneByName(SceneManager.KeptSceneName);
-        if (kept is null) return null;
-        foreach (var root in kept.RootObjects)
-            if (root.GetComponent<Hand_Main_Controller>() is { } model) return model;
-        return null;
-    }
+    private static Hand_Main_Controller? CarriedHandModel(Platform.Engine engine) =>
+        KeptRoots(engine).Select(r => r.GetComponent<Hand_Main_Controller>()).FirstOrDefault(c => c is not null);
+
+    private static IReadOnlyList<SceneObject> KeptRoots(Platform.Engine engine) =>
+        engine.Scenes.GetSceneByName(SceneManager.KeptSceneName)?.RootObjects ?? [];
 }

@@ -30,12 +30,7 @@ public static class SaveShareButtons
     /// </summary>
     public static Built Build(SceneKit kit, UiNode parent, SceneObject hand, SceneObject[] hideWhileCapturing, float bottom = 150f)
     {
-        ArgumentNullException.ThrowIfNull(hand);
-        ArgumentNullException.ThrowIfNull(hideWhileCapturing);
-        // Putting away the buttons' own screen would end the capture with it: nothing would ever be saved.
-        foreach (var o in hideWhileCapturing)
-            if (o is null || o == parent.Object || parent.Object.Transform.IsChildOf(o.Transform))
-                throw new ArgumentException($"'{o?.Transform.Path ?? "null"}' holds the save and share buttons and cannot be hidden for their picture", nameof(hideWhileCapturing));
+        CheckCapture(parent, hand, hideWhileCapturing);
 
         // Wired while put away, so its components first come alive with their links in place.
         var root = kit.Ui(RootName, parent).Fill().Active(false);
@@ -56,15 +51,22 @@ public static class SaveShareButtons
     /// </summary>
     public static Built Attach(SceneKit kit, UiNode parent, SceneObject hand, SceneObject[] hideWhileCapturing, UiNode save, UiNode share)
     {
-        ArgumentNullException.ThrowIfNull(hand);
-        ArgumentNullException.ThrowIfNull(hideWhileCapturing);
-        foreach (var o in hideWhileCapturing)
-            if (o is null || o == parent.Object || parent.Object.Transform.IsChildOf(o.Transform))
-                throw new ArgumentException($"'{o?.Transform.Path ?? "null"}' holds the save and share buttons and cannot be hidden for their picture", nameof(hideWhileCapturing));
+        CheckCapture(parent, hand, hideWhileCapturing);
         var root = kit.Ui(RootName, parent).Fill().Active(false);
         var built = Wire(kit, parent, root, hand, hideWhileCapturing, save, share, bar: null);
         root.Active(true);
         return built;
+    }
+
+    /// <summary>Both ways in take the same arguments: a hand, and nothing to hide that holds the buttons.</summary>
+    private static void CheckCapture(UiNode parent, SceneObject hand, SceneObject[] hideWhileCapturing)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(hideWhileCapturing);
+        // Putting away the buttons' own screen would end the capture with it: nothing would ever be saved.
+        foreach (var o in hideWhileCapturing)
+            if (o is null || o == parent.Object || parent.Object.Transform.IsChildOf(o.Transform))
+                throw new ArgumentException($"'{o?.Transform.Path ?? "null"}' holds the save and share buttons and cannot be hidden for their picture", nameof(hideWhileCapturing));
     }
 
     private static Built Wire(SceneKit kit, UiNode parent, UiNode root, SceneObject hand, SceneObject[] hideWhileCapturing, UiNode save, UiNode share, SceneObject? bar)
