@@ -1,3 +1,4 @@
+using Lacquerly.Game.Content.Scenes;
 using Lacquerly.Game.Economy;
 using Lacquerly.Game.Hand;
 using Lacquerly.Platform.Scenes;
@@ -35,6 +36,7 @@ public static class FinishSession
 {
     public const string Screen = Panel + "/FinishScreen";
     public const string Card = Screen + "/Card";
+    public const string SaveSpot = Screen + "/" + FinishScreen.SaveSpotName;
     public const string Blocker = Screen + "/Blocker";
     public const string Burst = Screen + "/CoinBurst";
 

@@ -214,7 +214,7 @@ public class FinishTests
 
         // Once is all: the button stays off, also after the rest a save gives the buttons, and the burst it showed
         // paid nothing more.
-        s.Tap(Card + "/Save");
+        s.Tap(SaveSpot + "/Save");
         s.Tap(Panel + "/FinishScreen/PermissionPopUp/Card/Allow");
         s.Game.Run(3.2f);
         Assert.All(FinalButtons(s.Hand), Assert.True);
@@ -472,26 +472,61 @@ public class FinishTests
     }
 
     [Fact]
+    public void The_finish_screens_picture_shows_the_nails_without_the_card_ribbon_buttons_or_banner_which_all_come_back()
+    {
+        using var s = new DesignSession();
+        var seen = new List<string>();
+        var ads = s.Game.The<Lacquerly.Game.Ads.AdStage>();
+        string[] away = [Card, Screen + "/Title", Card + "/DoubleCoins", Card + "/Edit", Card + "/Home"];
+        // What is on screen at the very moment the screen is read.
+        s.Game.Fakes.ScreenCapture.Source = () =>
+        {
+            foreach (var path in away)
+                if (s.Object(path).ActiveInHierarchy) seen.Add(path);
+            foreach (var g in s.Object(SaveSpot + "/Save").GetComponentsInChildren<Graphic>())
+                if (g.Enabled) seen.Add("save button look: " + g.SceneObject.Name);
+            if (ads.BannerRequested) seen.Add("banner");
+            if (!s.Hand.save_Scrollbar.ActiveInHierarchy) seen.Add("no finish screen");
+            return Platform.Rendering.Texture2D.FromPixels(4, 4, new Lacquerly.Platform.Mathematics.Color32[16], "screen");
+        };
+        s.FinishAndSettle(Colour);
+        AssignAdIds_CB.instance!.ShowBanner();
+        Assert.True(ads.BannerRequested);
+
+        s.Tap(SaveSpot + "/Save");
+        s.Tap(Panel + "/FinishScreen/PermissionPopUp/Card/Allow");
+        s.Game.Run(1f);
+
+        Assert.Equal(1, s.Game.Fakes.ScreenCapture.Captures);
+        Assert.Empty(seen);
+        Assert.Single(s.Game.Fakes.Gallery.Saved);
+        foreach (var path in away) Assert.True(s.Object(path).ActiveInHierarchy, path + " did not come back");
+        Assert.True(s.Object(SaveSpot + "/Share").ActiveInHierarchy);
+        Assert.All(s.Object(SaveSpot + "/Share").GetComponentsInChildren<Graphic>(), g => Assert.True(g.Enabled));
+        Assert.True(ads.BannerRequested, "the banner came back");
+    }
+
+    [Fact]
     public void Save_then_share_rest_the_screen_for_3_s_and_hand_the_saved_nails_to_the_share_sheet()
     {
         using var s = new DesignSession();
         s.Game.Fakes.ScreenCapture.Frame = Platform.Rendering.Texture2D.FromPixels(4, 4, new Lacquerly.Platform.Mathematics.Color32[16], "screen");
         s.FinishAndSettle(Colour);
         Assert.True(s.Hand.sahrebtn.Interactable);
-        Assert.False(s.Object(Card + "/Share").ActiveSelf, "Share waits for a save");
+        Assert.False(s.Object(SaveSpot + "/Share").ActiveSelf, "Share waits for a save");
 
-        s.Tap(Card + "/Save");
+        s.Tap(SaveSpot + "/Save");
         Assert.True(s.Object(Panel + "/FinishScreen/PermissionPopUp").ActiveSelf, "the storage prompt before the first save");
         s.Tap(Panel + "/FinishScreen/PermissionPopUp/Card/Allow");
         Assert.All(FinalButtons(s.Hand), Assert.False);
         s.Game.Run(1f);
         Assert.Single(s.Game.Fakes.Gallery.Saved);
-        Assert.False(s.Object(Card + "/Save").ActiveSelf);
-        Assert.True(s.Object(Card + "/Share").ActiveSelf, "Save turns into Share");
+        Assert.False(s.Object(SaveSpot + "/Save").ActiveSelf);
+        Assert.True(s.Object(SaveSpot + "/Share").ActiveSelf, "Save turns into Share");
         s.Game.Run(2.2f);
         Assert.All(FinalButtons(s.Hand), Assert.True);
 
-        s.Tap(Card + "/Share");
+        s.Tap(SaveSpot + "/Share");
         Assert.All(FinalButtons(s.Hand), Assert.False);
         s.Game.Run(1f);
         Assert.Single(s.Game.Fakes.Share.Shares);
@@ -519,7 +554,7 @@ public class FinishTests
             Assert.All(corners, c => Assert.InRange(c.X, -0.5f, w + 0.5f));
             Assert.All(corners, c => Assert.InRange(c.Y, -0.5f, h + 0.5f));
         }
-        foreach (var button in new[] { "Edit", "Save", "Share", "Home", "DoubleCoins" })
-            Assert.InRange(s.Object($"{Card}/{button}").RectTransform!.GetWorldCorners()[0].Y, 0f, h);
+        foreach (var button in new[] { $"{Card}/Edit", $"{SaveSpot}/Save", $"{SaveSpot}/Share", $"{Card}/Home", $"{Card}/DoubleCoins" })
+            Assert.InRange(s.Object(button).RectTransform!.GetWorldCorners()[0].Y, 0f, h);
     }
 }

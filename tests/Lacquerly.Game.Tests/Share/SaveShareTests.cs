@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
+using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Paint;
 using Lacquerly.Game.Share;
 using Lacquerly.Game.Tests.Harness;
@@ -391,6 +392,22 @@ public class SaveShareTests
             Assert.Throws<ArgumentException>(() => Content.Scenes.SaveShareButtons.Build(kit, screen, rig.Hand, [hidden]));
         var sibling = canvas.Child("Sibling");
         Content.Scenes.SaveShareButtons.Build(kit, screen, rig.Hand, [sibling.Object]);
+    }
+
+    [Fact]
+    public void Attaching_refuses_to_hide_what_holds_a_button_whose_capture_takes_the_picture()
+    {
+        var (game, rig) = AtFinish();
+        using var _ = game;
+        var kit = new Content.Scenes.SceneKit(game.Engine.Scenes.ActiveScene, GameHarness.Art);
+        var screen = kit.Canvas("Other", 5).Child("Screen").Fill();
+        var card = screen.Child("Card");
+        var save = card.Child("Save").Picture(UiArtNames.ButtonRound);
+        var spot = screen.Child("Spot");
+        var share = spot.Child("Share").Picture(UiArtNames.ButtonRound);
+        foreach (var hidden in new[] { card.Object, save.Object, spot.Object, share.Object })
+            Assert.Throws<ArgumentException>(() => Content.Scenes.SaveShareButtons.Attach(kit, screen, rig.Hand, [hidden], save, share));
+        Content.Scenes.SaveShareButtons.Attach(kit, screen, rig.Hand, [save.Child("Icon").Object, screen.Child("Ribbon").Object], save, share);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public static class FinishScreen
     /// <summary>What was built, for the caller to link further.</summary>
     public sealed record Parts(UiNode Screen, UiNode Card, Text CoinLabel, SceneObject[] UnlockPanels);
 
+    /// <summary>The layer over the card that holds Save and Share.</summary>
+    public const string SaveSpotName = "SaveSpot";
+
     /// <summary>The card stands on the banner's strip, so a banner never covers its buttons.</summary>
     private const float CardBottom = 86f;
 
@@ -75,8 +78,11 @@ public static class FinishScreen
 
         // Save and Share share the middle spot: once the nails are saved, the button turns into Share.
         var edit = RoundButton(card, "Edit", UiNames.IconBrush, "Edit", -150).OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditNail));
-        var save = RoundButton(card, "Save", UiNames.IconSave, "Save", 0);
-        var share = RoundButton(card, "Share", UiNames.IconShare, "Share", 0);
+        // They stand on the card in a layer of their own: the card steps aside for the picture, while the button
+        // taking it must stay in the scene (its capture lives on it) with only its own look put away.
+        var saveSpot = screen.Child(SaveSpotName).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, CardBottom).Size(FinishArt.CardWidth, FinishArt.CardHeight);
+        var save = RoundButton(saveSpot, "Save", UiNames.IconSave, "Save", 0);
+        var share = RoundButton(saveSpot, "Share", UiNames.IconShare, "Share", 0);
         var home = RoundButton(card, "Home", UiNames.IconHome, "Home", 150).OnClick(goHome);
         // Save keeps the finished nails in the pictures folder, share hands them on; both rest the screen's buttons
         // while they work. Their pictures show the nails alone: the card and the ribbon step aside.

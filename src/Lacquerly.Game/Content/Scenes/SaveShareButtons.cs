@@ -52,6 +52,11 @@ public static class SaveShareButtons
     public static Built Attach(SceneKit kit, UiNode parent, SceneObject hand, SceneObject[] hideWhileCapturing, UiNode save, UiNode share)
     {
         CheckCapture(parent, hand, hideWhileCapturing);
+        // The captures live on the buttons: hiding a button's holder would end its capture before the picture.
+        foreach (var button in new[] { save, share })
+            foreach (var o in hideWhileCapturing)
+                if (o == button.Object || button.Object.Transform.IsChildOf(o.Transform))
+                    throw new ArgumentException($"'{o.Transform.Path}' holds the {button.Object.Name} button and cannot be hidden for its picture", nameof(hideWhileCapturing));
         var root = kit.Ui(RootName, parent).Fill().Active(false);
         var built = Wire(kit, parent, root, hand, hideWhileCapturing, save, share, bar: null);
         root.Active(true);
