@@ -16,7 +16,8 @@ public sealed class LaunchOptions
         Usage: Lacquerly [options]
           --home DIR            keep data, cache and pictures under DIR instead of the user's folders
           --size WxH            window size in pixels (default 540x960, each side 100 to 8192)
-          --screenshot S:FILE   save a PNG of the window after S seconds of game time (repeatable)
+          --screenshot S:FILE   save a PNG of the game's frame after S seconds of game time (repeatable)
+          --view-shot S:FILE    the same with what the window shows over it (messages, pointer marks)
           --quit-after S        close after S seconds of game time
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
@@ -29,6 +30,9 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public List<(float Seconds, string Path)> Screenshots { get; } = new();
+
+    /// <summary>Screenshots of what the window shows, the toast and pointer marks included.</summary>
+    public List<(float Seconds, string Path)> ViewShots { get; } = new();
     public List<(float Seconds, float X, float Y)> Taps { get; } = new();
     public List<(float Seconds, Platform.Input.Key Key)> Keys { get; } = new();
     public float? QuitAfter { get; private set; }
@@ -65,6 +69,14 @@ public sealed class LaunchOptions
                     var colon = v.IndexOf(':');
                     if (colon <= 0 || !TryFloat(v[..colon], out var s)) throw new ArgumentException("--screenshot takes SECONDS:FILE");
                     o.Screenshots.Add((s, v[(colon + 1)..]));
+                    break;
+                }
+                case "--view-shot":
+                {
+                    var v = Next();
+                    var colon = v.IndexOf(':');
+                    if (colon <= 0 || !TryFloat(v[..colon], out var s)) throw new ArgumentException("--view-shot takes SECONDS:FILE");
+                    o.ViewShots.Add((s, v[(colon + 1)..]));
                     break;
                 }
                 case "--tap":
@@ -112,7 +124,8 @@ public sealed class LaunchOptions
         Height = Height,
         FixedDeltaTime = FixedStep,
         QuitAfterSeconds = QuitAfter,
-        Screenshots = Screenshots.Select(s => Platform.Desktop.Window.ScreenshotShot.AtTime(s.Seconds, s.Path)).ToArray(),
+        Screenshots = [.. Screenshots.Select(s => Platform.Desktop.Window.ScreenshotShot.AtTime(s.Seconds, s.Path)),
+            .. ViewShots.Select(s => Platform.Desktop.Window.ScreenshotShot.AsSeen(s.Seconds, s.Path))],
         // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
         KeyPresses = Keys.Select(k => (k.Seconds, k.Key)).ToArray(),
         Script = Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))).ToArray(),

@@ -164,14 +164,7 @@ public sealed class DesktopHost
                 grab.Open(width, height);
                 try
                 {
-                    for (int i = shots.Count - 1; i >= 0; i--)
-                    {
-                        var s = shots[i];
-                        bool due = (s.AtSeconds is { } at && run + 1e-4f >= at) || (s.AtFrame is { } f && frame >= f);
-                        if (!due) continue;
-                        shots.RemoveAt(i);
-                        if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
-                    }
+                    TakeDue(shots, withOverlays: false, run, frame, grab, capture, report);
 
                     _options.AfterFrame?.Invoke(new DesktopFrameInfo(frame, run, width, height, renderer.LastCommandCount, gpu.Textures.Count, gpu.MemoryUse));
                     _engine.EndFrame();
@@ -182,6 +175,13 @@ public sealed class DesktopHost
                 }
 
                 overlay.Draw(toast, input, width, height);
+                // What the window shows is read on its own, so the game's captures never see the overlays.
+                if (shots.Any(s => s.WithOverlays))
+                {
+                    var seen = new FrameGrab(gpu);
+                    seen.Open(width, height);
+                    TakeDue(shots, withOverlays: true, run, frame, seen, capture: null, report);
+                }
                 Raylib.EndDrawing();
 
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
@@ -204,6 +204,18 @@ public sealed class DesktopHost
             if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
             if (ownAudio) audio?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    private void TakeDue(List<ScreenshotShot> shots, bool withOverlays, float run, int frame, FrameGrab grab, DesktopScreenCapture? capture, DesktopRunReport report)
+    {
+        for (int i = shots.Count - 1; i >= 0; i--)
+        {
+            var s = shots[i];
+            bool due = (s.AtSeconds is { } at && run + 1e-4f >= at) || (s.AtFrame is { } f && frame >= f);
+            if (!due || s.WithOverlays != withOverlays) continue;
+            shots.RemoveAt(i);
+            if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
         }
     }
 

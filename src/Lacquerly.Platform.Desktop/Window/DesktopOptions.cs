@@ -38,9 +38,14 @@ public sealed class DesktopOptions
 }
 
 /// <summary>A frame to save: after the first frame whose run time reaches <see cref="AtSeconds"/>, or whose number reaches <see cref="AtFrame"/>.</summary>
-public sealed record ScreenshotShot(string Path, float? AtSeconds = null, int? AtFrame = null)
+/// <param name="WithOverlays">
+/// Taken after the host's own overlays (the toast, the pointer marks) went on: what the player sees in the
+/// window, rather than what the game alone drew.
+/// </param>
+public sealed record ScreenshotShot(string Path, float? AtSeconds = null, int? AtFrame = null, bool WithOverlays = false)
 {
     public static ScreenshotShot AtTime(float seconds, string path) => new(path, seconds);
+    public static ScreenshotShot AsSeen(float seconds, string path) => new(path, seconds, WithOverlays: true);
     public static ScreenshotShot AtFrameNumber(int frame, string path) => new(path, null, frame);
 }
 

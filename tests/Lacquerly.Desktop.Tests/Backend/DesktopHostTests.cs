@@ -203,16 +203,33 @@ public class DesktopHostTests
         using var root = new TempFolder();
         var scene = new WindowScene(new DesktopPaths(root.Path));
         var shot = root.File("shots/toast-up.png");
+        var seen = root.File("shots/toast-seen.png");
         var captures = scene.Engine.CreateObject("Captures").AddComponent<FrameCaptures>();
         captures.ToastAt = 5;
-        captures.EndOfFrameAt = new[] { 3, 30 };
+        captures.EndOfFrameAt = new[] { 3, 30, 32 };
 
         DesktopHost.Run(scene.Engine, new DesktopOptions
         {
             FixedDeltaTime = Dt,
             QuitAfterSeconds = 0.6f,
-            Screenshots = new[] { ScreenshotShot.AtFrameNumber(30, shot) },
+            Screenshots = new[] { ScreenshotShot.AtFrameNumber(30, shot), new ScreenshotShot(seen, AtFrame: 30, WithOverlays: true) },
         });
+
+        // What the window showed has the toast's pill low in the middle, and only there; reading it left the
+        // game's own captures of later frames without it.
+        var view = new PixelReader(seen);
+        var plain = new PixelReader(shot);
+        int inPill = 0, elsewhere = 0;
+        for (int y = 0; y < 960; y += 2)
+            for (int x = 0; x < 540; x += 2)
+            {
+                if (view.At(x, y) == plain.At(x, y)) continue;
+                if (y > 960 * 0.8 && y < 960 * 0.9 && x > 100 && x < 440) inPill++;
+                else elsewhere++;
+            }
+        Assert.True(inPill > 200, $"no toast in what the window showed ({inPill} pixels)");
+        Assert.Equal(0, elsewhere);
+        Assert.Equal(0, Differing(captures.EndOfFrame[3]!, (x, y) => captures.EndOfFrame[32]!.GetPixel(x, y)));
 
         var before = captures.EndOfFrame[3];
         var during = captures.EndOfFrame[30];
