@@ -21,6 +21,7 @@ public sealed class LaunchOptions
           --quit-after S        close after S seconds of game time
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
+          --drag S:X1,Y1,X2,Y2[,D] drag from X1,Y1 to X2,Y2 over D seconds (default 0.4) after S seconds (repeatable)
           --key S:KEY           press KEY (Escape, Delete, F2, ...) for one frame after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --help                show this text
@@ -34,6 +35,7 @@ public sealed class LaunchOptions
     /// <summary>Screenshots of what the window shows, the toast and pointer marks included.</summary>
     public List<(float Seconds, string Path)> ViewShots { get; } = new();
     public List<(float Seconds, float X, float Y)> Taps { get; } = new();
+    public List<(float Seconds, float X1, float Y1, float X2, float Y2, float Duration)> Drags { get; } = new();
     public List<(float Seconds, Platform.Input.Key Key)> Keys { get; } = new();
     public float? QuitAfter { get; private set; }
     public float? FixedStep { get; private set; }
@@ -89,6 +91,19 @@ public sealed class LaunchOptions
                     o.Taps.Add((s, x, y));
                     break;
                 }
+                case "--drag":
+                {
+                    var v = Next();
+                    var colon = v.IndexOf(':');
+                    var n = colon > 0 ? v[(colon + 1)..].Split(',') : [];
+                    var at = new float[] { 0, 0, 0, 0, 0.4f };
+                    bool ok = colon > 0 && TryFloat(v[..colon], out var s) && n.Length is 4 or 5;
+                    for (int j = 0; ok && j < n.Length; j++) ok = TryFloat(n[j], out at[j]);
+                    if (!ok || !TryFloat(v[..colon], out s) || at[4] is <= 0f or > 60f)
+                        throw new ArgumentException("--drag takes SECONDS:X1,Y1,X2,Y2[,DURATION]");
+                    o.Drags.Add((s, at[0], at[1], at[2], at[3], at[4]));
+                    break;
+                }
                 case "--key":
                 {
                     var v = Next();
@@ -128,7 +143,8 @@ public sealed class LaunchOptions
             .. ViewShots.Select(s => Platform.Desktop.Window.ScreenshotShot.AsSeen(s.Seconds, s.Path))],
         // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
         KeyPresses = Keys.Select(k => (k.Seconds, k.Key)).ToArray(),
-        Script = Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))).ToArray(),
+        Script = [.. Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))),
+            .. Drags.Select(d => new Platform.Desktop.Window.ScriptedDrag(d.Seconds, new System.Numerics.Vector2(d.X1, Height - d.Y1), new System.Numerics.Vector2(d.X2, Height - d.Y2), d.Duration))],
     };
 
     private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);

@@ -38,6 +38,10 @@ public sealed class CommandLineTests : IDisposable
         { "key-unknown", "--key takes SECONDS:KEY, with KEY a key name such as Escape" },
         { "key-by-number", "--key takes SECONDS:KEY" },
         { "key-without-time", "--key takes SECONDS:KEY" },
+        { "drag-short", "--drag takes SECONDS:X1,Y1,X2,Y2[,DURATION]" },
+        { "drag-not-numbers", "--drag takes SECONDS:X1,Y1,X2,Y2[,DURATION]" },
+        { "drag-endless", "--drag takes SECONDS:X1,Y1,X2,Y2[,DURATION]" },
+        { "view-shot-without-time", "--view-shot takes SECONDS:FILE" },
     };
 
     [Theory]
@@ -128,6 +132,10 @@ public sealed class CommandLineTests : IDisposable
             case "key-unknown": return (["--key", "3:Banana"], null);
             case "key-by-number": return (["--key", "3:9999"], null);
             case "key-without-time": return (["--key", "Escape"], null);
+            case "drag-short": return (["--drag", "3:10,20,30"], null);
+            case "drag-not-numbers": return (["--drag", "3:10,20,thirty,40"], null);
+            case "drag-endless": return (["--drag", "3:10,20,30,40,-1"], null);
+            case "view-shot-without-time": return (["--view-shot", "shot.png"], null);
             default: throw new ArgumentException(kind);
         }
     }
