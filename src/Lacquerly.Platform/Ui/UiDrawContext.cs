@@ -52,6 +52,9 @@ public sealed class UiDrawContext
     }
 
     /// <summary>Adds a text block filling <paramref name="local"/>; sizes are given in canvas pixels and scaled to the window.</summary>
+    /// <summary>Text drawn smaller than this many window pixels is left out.</summary>
+    public const float MinFontPixels = 1f;
+
     public void AddText(in Matrix4x4 world, Rect local, string text, float fontSize, TextAlign align, bool bold,
         Color color, Color outlineColor, float outlineWidth, object? source)
     {
@@ -64,6 +67,9 @@ public sealed class UiDrawContext
         // The box keeps its own proportions under rotation: its sides are the lengths of the quad's edges.
         float sx = Vector2.Distance(p0, p3) / MathF.Max(local.Width, 1e-6f);
         float sy = Vector2.Distance(p0, p1) / MathF.Max(local.Height, 1e-6f);
+        // Text scaled down to nothing (a bubble closed by its scale) has no glyph to show; drawn, it would come
+        // out at the smallest size the font has, as a stray smudge.
+        if (fontSize * MathF.Min(sx, sy) < MinFontPixels) return;
         List.Commands.Add(new DrawCommand
         {
             Kind = DrawKind.Text,

@@ -131,6 +131,28 @@ public class ImageTextTests
         Near(5f, small[0].P3.X - small[0].P0.X);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(1f, 0.01f, false)]
+    [InlineData(1f, 0.1f, true)]
+    [InlineData(1f, 1f, true)]
+    public void Text_under_a_parent_scaled_to_nothing_draws_nothing(float scaleX, float scaleY, bool drawn)
+    {
+        Text label = null!;
+        var engine = Scene(s =>
+        {
+            var c = AddCanvas(s);
+            var bubble = AddUi(s, "Bubble", c.Transform, Vector2.Zero, new Vector2(250, 96));
+            bubble.Transform.LocalScale = new Vector3(scaleX, scaleY, 1);
+            label = AddUi(s, "Label", bubble.Transform, Vector2.Zero, new Vector2(200, 60)).AddComponent<Text>();
+            label.Value = "Three more designs";
+            label.FontSize = 17;
+        });
+        Assert.Equal(drawn, engine.BuildDrawList().From(label).Any());
+    }
+
     [Fact]
     public void Text_emits_a_text_command_with_its_box_and_style_in_window_pixels()
     {
