@@ -226,6 +226,25 @@ public sealed class SelectionSceneTests
         Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 
+    [Fact]
+    public void A_lookbook_design_after_a_favourites_design_offers_the_whole_pack_and_no_empty_favourites_notice()
+    {
+        using var game = new GameHarness();
+        // The last design was started from the empty favourites entry; that choice is kept in the store.
+        var player = ToLookbook(game, () =>
+        {
+            game.Store.SetInt(PrefKeys.SelectedFavourite, 1);
+            game.Store.SetInt(PrefKeys.OnCheckFavourite, 0);
+        });
+
+        player.Tap($"{Pages}/Content/Classic/Start");
+        game.Run(0.5f);
+
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.SelectedFavourite));
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.NotFavourite));
+        Assert.False(game.The<Hand_Main_Controller>().favourite_Panel.ActiveSelf, "the empty-favourites notice");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
