@@ -77,6 +77,25 @@ internal sealed class ScreenPlayer(GameHarness game)
         CloseAdvert();
     }
 
+    /// <summary>Taps a finger of the hand in the studio and waits for its close-up.</summary>
+    public FingerMain_Controller OpenCloseUp(int finger)
+    {
+        var fingers = Game.The<FingerMain_Controller>();
+        TapWorld(fingers.FingerHit_Controller[finger].SceneObject);
+        Game.RunUntil(() => fingers.active_Finger[finger].ActiveInHierarchy, 3, "the close-up");
+        Game.Frame();
+        return fingers;
+    }
+
+    /// <summary>The first two steps of the close-up: a skin tone and a nail shape (buttons by their place in the rows), each with its Next.</summary>
+    public void SkinAndShape(int tone, int shape)
+    {
+        Tap(Game.Find(Panel + "/SubGrids/SkinGrid/Tones/Content").Transform.GetChild(tone).SceneObject);
+        Next();
+        Tap(Game.Find(Panel + "/SubGrids/ShapeGrid/Shapes/Content").Transform.GetChild(shape).SceneObject);
+        Next();
+    }
+
     /// <summary>
     /// In the studio: the middle finger's close-up, then the seven steps with one tool each (skin tone, shape, a
     /// swatch from <paramref name="swatch"/> and a brush stroke, a pattern, a sticker, a gem, the top coat), and
@@ -84,15 +103,8 @@ internal sealed class ScreenPlayer(GameHarness game)
     /// </summary>
     public FingerMain_Controller DecorateMiddleFinger(string swatch = Panel + "/ColourTools/Rows/Grid_0/Content/Colour_0_2")
     {
-        var fingers = Game.The<FingerMain_Controller>();
-        TapWorld(fingers.FingerHit_Controller[2].SceneObject);
-        Game.RunUntil(() => fingers.active_Finger[2].ActiveInHierarchy, 3, "the close-up");
-        Game.Frame();
-
-        Tap(Game.Find(Panel + "/SubGrids/SkinGrid/Tones/Content").Transform.GetChild(2).SceneObject);
-        Next();
-        Tap(Game.Find(Panel + "/SubGrids/ShapeGrid/Shapes/Content").Transform.GetChild(3).SceneObject);
-        Next();
+        var fingers = OpenCloseUp(2);
+        SkinAndShape(2, 3);
         // Colour: a swatch, then a brush stroke down the nail.
         Tap(swatch);
         var nail = fingers.PaintColliderOf(2).SceneObject;

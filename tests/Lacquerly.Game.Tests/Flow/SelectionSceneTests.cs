@@ -212,14 +212,8 @@ public sealed class SelectionSceneTests
         var sequence = GamePlayAbTesting.instance!;
         Assert.Same(palette.All_Color_Grid[grid], sequence.AbTestingSequencePlay[2]);
         game.Run(1.1f);
-        var fingers = game.The<FingerMain_Controller>();
-        player.TapWorld(fingers.FingerHit_Controller[2].SceneObject);
-        game.RunUntil(() => fingers.active_Finger[2].ActiveInHierarchy, 3, "the close-up");
-        game.Frame();
-        player.Tap(game.Find(Panel + "/SubGrids/SkinGrid/Tones/Content").Transform.GetChild(1).SceneObject);
-        player.Next();
-        player.Tap(game.Find(Panel + "/SubGrids/ShapeGrid/Shapes/Content").Transform.GetChild(2).SceneObject);
-        player.Next();
+        player.OpenCloseUp(2);
+        player.SkinAndShape(1, 2);
         Assert.Equal(2, sequence.GridCount);
         for (int g = 0; g < palette.All_Color_Grid.Length; g++)
             Assert.Equal(g == grid, palette.All_Color_Grid[g]?.ActiveInHierarchy == true);
@@ -270,14 +264,8 @@ public sealed class SelectionSceneTests
         player.Tap($"{Pages}/Content/Classic/Start");
         game.Run(1.1f);
         // The middle finger's close-up to its pattern step, a pattern on the nail, back to the hand, then home.
-        var fingers = game.The<FingerMain_Controller>();
-        player.TapWorld(fingers.FingerHit_Controller[2].SceneObject);
-        game.RunUntil(() => fingers.active_Finger[2].ActiveInHierarchy, 3, "the close-up");
-        game.Frame();
-        player.Tap(game.Find(Panel + "/SubGrids/SkinGrid/Tones/Content").Transform.GetChild(1).SceneObject);
-        player.Next();
-        player.Tap(game.Find(Panel + "/SubGrids/ShapeGrid/Shapes/Content").Transform.GetChild(2).SceneObject);
-        player.Next();
+        var fingers = player.OpenCloseUp(2);
+        player.SkinAndShape(1, 2);
         player.Tap(Panel + "/ColourTools/Rows/Grid_0/Content/Colour_0_4");
         player.Next();
         player.Tap(fingers.pattern_BtnCircle[2].Parent!);

@@ -251,6 +251,13 @@ public static class PackTiles
         if (!crown) return;
         c.Save();
         c.RotateDegrees(-18, 34, 30);
+        DrawCrown(c);
+        c.Restore();
+    }
+
+    /// <summary>The little gold crown of an owned premium pack, about 50 × 40 around (34, 30).</summary>
+    internal static void DrawCrown(SKCanvas c)
+    {
         using var shape = new SKPath();
         shape.MoveTo(12, 44);
         shape.LineTo(10, 18);
@@ -270,7 +277,6 @@ public static class PackTiles
             c.DrawCircle(34, 11, 3.6f, tips);
             c.DrawCircle(58, 17, 3.2f, tips);
         }
-        c.Restore();
     }
 
     internal static void Cloud(SKCanvas c, float cx, float cy, float s)

@@ -128,7 +128,7 @@ public static class SelectionArt
         return bitmap;
     }
 
-    /// <summary>The gold edge and crown of a premium pack's page.</summary>
+    /// <summary>The gold edge and crown of a premium pack's page, as on the menu's won pack cards.</summary>
     private static void PremiumEdge(SKCanvas c, SKPath page)
     {
         using (var gold = UiPaint.Stroke(UiColors.Gold, 6f))
@@ -138,27 +138,10 @@ public static class SelectionArt
             c.DrawPath(page, gold);
         }
         c.Save();
-        c.Translate(PageWidth - 92, 20);
+        c.Translate(PageWidth - 104, 8);
+        c.Scale(1.3f);
         c.RotateDegrees(14, 34, 30);
-        using var crown = new SKPath();
-        crown.MoveTo(8, 50);
-        crown.LineTo(4, 16);
-        crown.LineTo(20, 32);
-        crown.LineTo(34, 8);
-        crown.LineTo(48, 32);
-        crown.LineTo(64, 16);
-        crown.LineTo(60, 50);
-        crown.Close();
-        UiPaint.Shadow(c, crown, 4, 4, new SKColor(0x80, 0x50, 0x10, 100));
-        UiPaint.Glossy(c, crown, new SKColor(0xFF, 0xF2, 0xB0), UiColors.Gold, UiColors.GoldDeep, 2.5f, 0.8f);
-        using (var jewel = UiPaint.Fill(UiColors.HotPink))
-            c.DrawCircle(34, 40, 6, jewel);
-        using (var tips = UiPaint.Fill(new SKColor(0xFF, 0xF8, 0xE0)))
-        {
-            c.DrawCircle(4, 15, 4, tips);
-            c.DrawCircle(34, 7, 4.5f, tips);
-            c.DrawCircle(64, 15, 4, tips);
-        }
+        PackTiles.DrawCrown(c);
         c.Restore();
         UiPaint.Sparkle(c, PageWidth - 30, 92, 12, SKColors.White, 0.7f);
     }
