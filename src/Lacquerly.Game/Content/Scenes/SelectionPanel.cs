@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lacquerly.Game.Flow;
 using Lacquerly.Game.Hand;
 using Lacquerly.Game.Ui;
@@ -20,7 +21,7 @@ public static class SelectionPanel
     /// <summary>One pack of the screen: its pack index, its page and tile, its name and a line about it.</summary>
     private sealed record Pack(string Name, int Index, string Page, string Tile, string Label, string Tagline);
 
-    private static readonly Pack[] Packs =
+    private static readonly ImmutableArray<Pack> Packs =
     [
         new("Classic", ColourPack.Simple, UiNames.SelectionPageClassic, UiNames.PackSimple, "Classic", "Timeless creams, reds and nudes"),
         new("Rainbow", ColourPack.Rainbow, UiNames.SelectionPageRainbow, UiNames.PackRainbow, "Rainbow", "Every colour of the sky"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.InteropServices;
 using Lacquerly.Game.Content.Art.Hand;
 using SkiaSharp;
@@ -17,19 +18,19 @@ public static class SelectionArt
     private static readonly SKRect PageRect = new(10, 8, PageWidth - 10, PageHeight - 12);
     private const float PageRadius = 42f;
 
-    /// <summary>How one pack's page is dressed: its backdrop, the hand's tone, the nails' shape and length and colours.</summary>
-    private sealed record Look(string Name, SKColor Top, SKColor Bottom, int Tone, int Shape, int Length, int Grid, int[] Colours, Action<SKCanvas> Backdrop, bool Premium);
+    /// <summary>How one pack's page is dressed: its backdrop, the hand's tone, the nails' shape and length and colours. Made afresh for each drawing.</summary>
+    private sealed record Look(string Name, SKColor Top, SKColor Bottom, int Tone, int Shape, int Length, int Grid, ImmutableArray<int> Colours, Action<SKCanvas> Backdrop, bool Premium);
 
-    private static readonly Look Classic = new(UiArtNames.SelectionPageClassic, new(0xFF, 0xEA, 0xF1), new(0xFF, 0xBE, 0xD4),
+    private static Look Classic => new(UiArtNames.SelectionPageClassic, new(0xFF, 0xEA, 0xF1), new(0xFF, 0xBE, 0xD4),
         1, 2, 2, ColorGrids.Simple, [0, 8, 4, 11, 6], DrawClassicBackdrop, Premium: false);
 
-    private static readonly Look Rainbow = new(UiArtNames.SelectionPageRainbow, new(0xE2, 0xF3, 0xFF), new(0xB4, 0xD8, 0xFF),
+    private static Look Rainbow => new(UiArtNames.SelectionPageRainbow, new(0xE2, 0xF3, 0xFF), new(0xB4, 0xD8, 0xFF),
         2, 3, 2, ColorGrids.Rainbow, [0, 3, 6, 2, 5], DrawRainbowBackdrop, Premium: true);
 
-    private static readonly Look Unicorn = new(UiArtNames.SelectionPageUnicorn, new(0xF6, 0xE6, 0xFF), new(0xFF, 0xC8, 0xE8),
+    private static Look Unicorn => new(UiArtNames.SelectionPageUnicorn, new(0xF6, 0xE6, 0xFF), new(0xFF, 0xC8, 0xE8),
         0, 4, 2, ColorGrids.Unicorn, [0, 2, 5, 1, 6], DrawUnicornBackdrop, Premium: true);
 
-    private static readonly Look Metallic = new(UiArtNames.SelectionPageMetallic, new(0xEC, 0xEE, 0xF6), new(0xB4, 0xBA, 0xCE),
+    private static Look Metallic => new(UiArtNames.SelectionPageMetallic, new(0xEC, 0xEE, 0xF6), new(0xB4, 0xBA, 0xCE),
         4, 5, 2, ColorGrids.Metallic, [0, 1, 2, 4, 7], DrawMetallicBackdrop, Premium: true);
 
     public static ArtImage PageClassic() => Page(Classic);
