@@ -55,4 +55,11 @@ public static class SceneNames
     public const string Game_Play1_1 = "Game_Play1.1";
     public const string Game_Play = "Game_Play";
     public const string SampleScene = "SampleScene";
+
+    /// <summary>
+    /// The scenes the hand is designed in: the menu's "Game_Play1" and the lookbook's "Game_Play", built alike.
+    /// The work the game keeps to the design scene (the hand's snapshots of a decorated finger, the item clear,
+    /// the paste bar's close, ...) is done in both, and nowhere else (not in the final look "Game_Play1.1").
+    /// </summary>
+    public static bool IsDesignScene(string sceneName) => sceneName is Game_Play1 or Game_Play;
 }

@@ -73,7 +73,7 @@ public sealed partial class Add_FingerData : Component
     /// <summary>The hand's finger shows a fresh snapshot of this finger's decoration in place of the old one.</summary>
     public void OnCheckLoadAddingItem()
     {
-        if (Engine.Scenes.ActiveScene.Name != SceneNames.Game_Play1) return;
+        if (!SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name)) return;
         foreach (var child in Back_Parent.Transform.Children.ToArray()) Engine.Destroy(child.SceneObject);
         AddSnapshot();
     }

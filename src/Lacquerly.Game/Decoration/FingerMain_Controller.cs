@@ -186,7 +186,7 @@ public sealed partial class FingerMain_Controller : Component
 
     private int Variant => Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider);
 
-    private bool InDesignScene => Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1;
+    private bool InDesignScene => SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
 
     protected override void OnActivated()
     {

@@ -83,7 +83,7 @@ public sealed class GamePlayAbTesting : Component
     /// <summary>Seconds between two layout refreshes.</summary>
     public const float RefreshSeconds = 1f;
 
-    private bool InDesignScene => Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1;
+    private bool InDesignScene => SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
 
     private static bool Online(Component c) => c.Engine.Services.Network.IsReachable;
 

@@ -73,8 +73,11 @@ public sealed class Menu_Controller : Component
 
     protected override void OnDeactivated()
     {
+        // Leaving the scene with the menu open takes the buttons down first; only the ones still standing settle.
         for (int i = 0; i < selection_btn.Length && i < scale_btnDefault.Length; i++)
-            selection_btn[i]?.Transform.TweenScale(scale_btnDefault[i], 0.2f);
+        {
+            if (selection_btn[i] is { IsDestroyed: false } button) button.Transform.TweenScale(scale_btnDefault[i], 0.2f);
+        }
         GoingToCheckGamePlayObject();
     }
 

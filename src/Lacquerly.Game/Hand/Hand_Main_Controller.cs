@@ -119,7 +119,7 @@ public sealed partial class Hand_Main_Controller : Component
     public int PlayId;
     public SceneObject Nial_Looks;
 
-    private bool InDesignScene => Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1;
+    private bool InDesignScene => SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
 
     private int Variant => Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider);
 

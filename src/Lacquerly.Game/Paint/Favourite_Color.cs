@@ -17,6 +17,6 @@ public sealed class Favourite_Color : Component
         bool onlyFavourites = prefs.GetInt(PrefKeys.SelectedFavourite) == 1;
         foreach (var item in Favourite_Added)
             item?.SetActive(!onlyFavourites || prefs.GetInt(item.Name) == 1);
-        if (Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1) Multi_Color_Handler.instance?.OnEnableUnicornRainbow();
+        if (SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name)) Multi_Color_Handler.instance?.OnEnableUnicornRainbow();
     }
 }

@@ -75,7 +75,7 @@ public sealed class Multi_Color_Handler : Component
             ShowFullCategories(prefs.GetInt(PrefKeys.SimpleClick) == 1);
         }
         bool favouritesPack = prefs.GetInt(PrefKeys.SelectedFavourite) != 0;
-        bool designScene = Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1;
+        bool designScene = SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
         Kind(PrefKeys.RainbowColorPurchased, PrefKeys.RainbowClick, Rainbow_Color_Button, Rainbow_SubColor, favouritesPack, hideUnowned: designScene);
         Kind(PrefKeys.UnicornColorPurchased, PrefKeys.UnicornClick, Unicorn_Color_Button, Unicorn_SubColor, favouritesPack, hideUnowned: true);
         Kind(PrefKeys.MetalicColorPurchased, PrefKeys.MetalickClick, Metalic_Color_Button, Metalic_SubColor, favouritesPack, hideUnowned: true);

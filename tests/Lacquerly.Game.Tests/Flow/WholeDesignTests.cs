@@ -19,120 +19,26 @@ namespace Lacquerly.Game.Tests.Flow;
 [Collection(GameCollection.Name)]
 public sealed class WholeDesignTests
 {
-    private const string Panel = "GameCanvas/GamePlayPanel";
-    private const string Final = "FinalCanvas";
-
-    /// <summary>A player's hand on the screen: it finds where things are drawn and touches them there.</summary>
-    private sealed class Player(GameHarness game)
-    {
-        public GameHarness Game { get; } = game;
-
-        public void Tap(string path)
-        {
-            Game.Engine.Rendering.LayOutInterface();
-            Game.Tap(path);
-        }
-
-        public void Tap(SceneObject o) => Tap(o.Transform.Path);
-
-        /// <summary>Touches a world object where the camera draws it.</summary>
-        public void TapWorld(SceneObject o) => Game.TapScreen(Camera.Main(Game.Engine)!.WorldToScreenPoint(o.Transform.Position));
-
-        /// <summary>Drags a finger across a world object, from one of its points to another (in its own units).</summary>
-        public void Stroke(SceneObject o, Vector2 from, Vector2 to)
-        {
-            var cam = Camera.Main(Game.Engine)!;
-            var next = Game.Engine.Input.Next;
-            for (int i = 0; i <= 10; i++)
-            {
-                var local = Vector2.Lerp(from, to, i / 10f);
-                var world = Vector3.Transform(new Vector3(local, 0), o.Transform.LocalToWorld);
-                var p = cam.WorldToScreenPoint(world);
-                next.Fingers[0] = p;
-                next.MousePosition = p;
-                next.MouseButtons[0] = true;
-                Game.Frame();
-            }
-            next.Fingers.Remove(0);
-            next.MouseButtons[0] = false;
-            Game.Frames(2);
-        }
-
-        /// <summary>Closes the stand-in advert by its close button when one is on screen.</summary>
-        public void CloseAdvert()
-        {
-            Game.Frames(2);
-            string close = ServicesObjectPath + "/AdCanvas/Interstitial/Card/Close";
-            if (Game.Find(ServicesObjectPath + "/AdCanvas/Interstitial").ActiveInHierarchy) Tap(close);
-        }
-
-        public void Next()
-        {
-            Tap(Panel + "/StepBar/StepNext");
-            CloseAdvert();
-        }
-    }
-
-    private const string ServicesObjectPath = Content.Scenes.ServicesObject.Name;
+    private const string Panel = ScreenPlayer.Panel;
+    private const string Final = ScreenPlayer.Final;
 
     [Fact]
     public void A_whole_design_played_by_touches_reaches_the_finish_screen_with_its_coins_and_keys()
     {
         using var game = new GameHarness(setup: f => f.Network.IsReachable = true);
-        var player = new Player(game);
+        var player = new ScreenPlayer(game);
 
         // Splash, consent, loading, the menu (its first opening may bring an advert), the classic pack.
-        game.RunUntil(() => game.ActiveScene == SceneNames.Loading && game.Find("LoadingCanvas/PrivacyPanel").ActiveSelf, 10, "consent");
-        player.Tap("LoadingCanvas/PrivacyPanel/Card/Accept");
-        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1, 30, "the menu");
-        game.Run(0.5f);
-        player.CloseAdvert();
+        player.ToMenu();
         player.Tap("GameCanvas/MenuPanel/Packs/ClassicPack");
         game.RunUntil(() => game.Find(Panel).ActiveSelf, 3, "the studio");
         game.Run(1.1f);
 
-        // The middle finger's close-up, then the seven steps.
-        var fingers = game.The<FingerMain_Controller>();
-        player.TapWorld(fingers.FingerHit_Controller[2].SceneObject);
-        game.RunUntil(() => fingers.active_Finger[2].ActiveInHierarchy, 3, "the close-up");
-        game.Frame();
-
-        player.Tap(game.Find(Panel + "/SubGrids/SkinGrid/Tones/Content").Transform.GetChild(2).SceneObject);
-        player.Next();
-        player.Tap(game.Find(Panel + "/SubGrids/ShapeGrid/Shapes/Content").Transform.GetChild(3).SceneObject);
-        player.Next();
-        // Colour: a swatch, then a brush stroke down the nail.
-        player.Tap(Panel + "/ColourTools/Rows/Grid_0/Content/Colour_0_2");
-        var nail = fingers.PaintColliderOf(2).SceneObject;
-        var before = nail.GetComponent<SpriteRenderer>()!.Sprite!.Texture.GetPixels32();
-        game.Run(1f);
-        player.Stroke(nail, new Vector2(0, -0.4f), new Vector2(0, 0.4f));
-        Assert.NotEqual(before, nail.GetComponent<SpriteRenderer>()!.Sprite!.Texture.GetPixels32());
-        player.Next();
-        player.Tap(fingers.pattern_BtnCircle[2].Parent!);
-        player.Next();
-        player.Tap(fingers.Sticker_Button[1]);
-        player.Next();
-        player.Tap(fingers.Sticker_Button[71]);
-        player.Next();
-        player.Tap(fingers.NailGlow_RedLine[Content.Art.Hand.HandArt.PlainGlow].Parent!);
-        Assert.Equal(6, game.Store.GetInt(PrefKeys.UtilizeValue));
-        player.Next();
-
-        // The paste screen: two fingers ticked, then apply.
-        Assert.True(fingers.Bottom_Bar.ActiveInHierarchy, "the paste screen");
-        player.TapWorld(fingers.finger_Tick[0]);
-        player.TapWorld(fingers.finger_Tick[4]);
-        player.Tap(Panel + "/PasteBar/Apply");
-        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1_1, 3, "the final look");
-        game.Frames(2);
-
-        // The final look: a background, Done, Finish.
-        player.Tap(game.Find(Final + "/SubGrids/BackgroundGrid/Backgrounds/Content").Transform.GetChild(5).SceneObject);
-        player.Tap(Final + "/BackgroundNext");
-        game.Run(0.4f);
-        player.Tap(Final + "/SavePanel/Card/Finish");
-        player.CloseAdvert();
+        // The middle finger's close-up and the seven steps; the paste screen: two fingers ticked, then apply;
+        // the final look: a background, Done, Finish.
+        var fingers = player.DecorateMiddleFinger();
+        player.PasteToIndexAndThumb(fingers);
+        player.FinishInFinalLook();
 
         // The finish screen: the nails' display with the coin card; the sweep ends after 2.1 s and the count
         // settles after 2.8 s. Used: skin, shape, colour, pattern, a gem, the top coat and the background (a

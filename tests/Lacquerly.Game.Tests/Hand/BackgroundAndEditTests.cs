@@ -107,19 +107,27 @@ public class BackgroundAndEditTests
     [Fact]
     public void A_background_chosen_outside_the_design_scene_changes_the_pictures_but_leaves_the_heart()
     {
-        using var s = new DesignSession();
-        var game = s.Game;
-        game.Engine.Scenes.LoadScene(SceneNames.Game_Play);
-        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play && game.Engine.FindByPath(ClassicPack) is { ActiveInHierarchy: true }, 5, "the other design scene");
-        game.Tap(ClassicPack);
-        game.RunUntil(() => game.Find(Panel).ActiveSelf, 3, "design panel");
+        // The final look takes its background step outside the design scenes ("Game_Play1" and the lookbook's "Game_Play").
+        using var p = new Decoration.PasteSession();
+        var game = p.Game;
+        p.Place(1, 5, 72);
+        p.OpenPaste();
+        p.Touch(3);
+        p.Press("Apply");
+        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1_1, 3, "the final look");
+        game.Frames(2);
+        const string final = "FinalCanvas/SubGrids/BackgroundGrid/Backgrounds";
+        var hand = game.The<Lacquerly.Game.Hand.Hand_Main_Controller>();
         var sentinel = game.Engine.CreateObject("EarlierChoice");
         DrawingSettings.favourite_Added = sentinel;
 
-        ChooseBackground(s, 6);
+        game.Engine.Rendering.LayOutInterface();
+        game.Get<ScrollRect>(final).HorizontalNormalizedPosition = 6 / (ItemArt.Kinds(ItemFolder.Backgrounds).Count - 1f);
+        game.Engine.Rendering.LayOutInterface();
+        game.Tap($"{final}/Content/{BackgroundButton(6)}");
 
-        Assert.Equal(ItemArtNames.Background(6), s.Hand.bg_World!.Sprite!.Name);
-        Assert.True(s.Hand.Bg_Circle[6].ActiveSelf);
+        Assert.Equal(ItemArtNames.Background(6), hand.bg_World!.Sprite!.Name);
+        Assert.True(hand.Bg_Circle[6].ActiveSelf);
         Assert.Same(sentinel, DrawingSettings.favourite_Added);
     }
 

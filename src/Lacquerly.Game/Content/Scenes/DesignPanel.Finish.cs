@@ -17,7 +17,7 @@ public static partial class DesignPanel
         var studioCoins = FinishScreen.CoinPill(Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-12, 8));
         var finish = FinishScreen.Build(b.Kit, b.Design, hand, () =>
         {
-            b.Switcher.Show(0);
+            b.Switcher.Home();
             hand.save_Scrollbar?.SetActive(false);
         });
         var coins = b.Design.Object.GetComponent<Popup_Handler>()

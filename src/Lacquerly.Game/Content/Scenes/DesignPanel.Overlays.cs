@@ -67,7 +67,7 @@ public static partial class DesignPanel
         noticeCard.Child("Text").Anchor(0.5f, 0.5f).At(0, -40).Size(400, 110)
             .Text("Tap the heart on a colour, look or shape you love, then come back here.", 24, Palette.Plum);
         noticeCard.Child("Menu").Anchor(0.5f, 0).At(0, 80).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
-            .OnClick(b.Switcher, nameof(PanelSwitch.Show), 0)
+            .OnClick(b.Switcher, nameof(PanelSwitch.Home))
             .Caption("Back to menu", 28, Color.White, outline: Palette.Berry);
         hand.favourite_Panel = notice.Object;
         notice.Active(false);

@@ -11,7 +11,15 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static class GamePlay1Scene
 {
-    public static void Build(SceneKit kit)
+    public static void Build(SceneKit kit) => Build(kit, "MenuPanel", (menu, controller) => MenuPanel.Build(kit, menu, controller));
+
+    /// <summary>
+    /// The design scene opening on its first panel, <paramref name="firstPanel"/>: the menu here, the selection
+    /// screen in "Game_Play". That panel carries the <see cref="Menu_Controller"/> that clears the last design
+    /// each time it opens and hands the design panel its bars as it closes; <paramref name="buildFirst"/> (if
+    /// any) fills it before the design panel is built.
+    /// </summary>
+    internal static (UiNode First, Menu_Controller Controller, PanelSwitch Switcher) Build(SceneKit kit, string firstPanel, Action<UiNode, Menu_Controller>? buildFirst)
     {
         // A design that went on to its final look carried objects across; a new design starts without them.
         HandPosAssign.ReleaseCarried(kit.Scene.Engine);
@@ -20,16 +28,17 @@ public static class GamePlay1Scene
         kit.Object("SceneAds").AddComponent<AdsCaller_CB>();
 
         var canvas = kit.Canvas("GameCanvas", 0);
-        var menu = canvas.Child("MenuPanel").Fill();
+        var menu = canvas.Child(firstPanel).Fill();
         var design = canvas.Child("GamePlayPanel").Fill();
         var switcher = canvas.Add<PanelSwitch>();
         switcher.panels = [menu.Object, design.Object];
 
         var menuController = menu.Add<Menu_Controller>();
-        MenuPanel.Build(kit, menu, menuController);
+        buildFirst?.Invoke(menu, menuController);
         BuildDesign(kit, camera, design, menu, switcher, menuController);
         design.Active(false);
         AddScreenShapes(kit, camera, canvas, kit.Scene.RootObjects.FirstOrDefault(o => o.Name == "DesignWorld")?.Transform.Find("Backdrop")?.SceneObject);
+        return (menu, menuController, switcher);
     }
 
     /// <summary>
@@ -52,7 +61,7 @@ public static class GamePlay1Scene
     {
         // The backdrop is drawn in the world, behind the hand (DesignPanel.Hand.cs).
         var top = design.Child("TopBar").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, 0).Picture(UiNames.TopbarBg).Size(540, 110);
-        top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Show), 0);
+        top.Child("Home").Anchor(0, 0.5f).At(60, 0).Picture(UiNames.IconHome).Size(72, 72).OnClick(switcher, nameof(PanelSwitch.Home));
         DesignPanel.BuildContent(kit, camera, design, menu, switcher, menuController);
         SettingsPanel.AddWithButton(top, new(1, 0.5f), new(-60, 0), panelParent: design);
         top.Child("Title").At(10, 0).Size(200, 50).Text("Design studio", 24, Palette.Plum, bold: true);

@@ -13,7 +13,7 @@ public static class GameScenes
         Add(engine, art, SceneNames.Loading, LoadingScene.Build);
         Add(engine, art, SceneNames.Game_Play1, GamePlay1Scene.Build);
         Add(engine, art, SceneNames.Game_Play1_1, FinalLookScene.Build);
-        Add(engine, art, SceneNames.Game_Play, GamePlay1Scene.Build);
+        Add(engine, art, SceneNames.Game_Play, SelectionScene.Build);
         Add(engine, art, SceneNames.SampleScene, SampleScene.Build);
     }
 

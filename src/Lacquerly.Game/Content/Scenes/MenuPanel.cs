@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lacquerly.Game.Flow;
+using Lacquerly.Game.Presentation;
 using Lacquerly.Platform.Mathematics;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Tweens;
@@ -50,9 +51,11 @@ public static class MenuPanel
         var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -132, 136, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.7f);
         favourites.Child("Name").Anchor(0.5f, 0).At(0, 24).Size(220, 40).Text("Favourites", 27, Color.White, bold: true, outline: Palette.Berry);
         buttons.Add(favourites.Object);
-        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(96, 142).Picture(UiNames.HintBubble).NotHit();
+        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(104, 180).Picture(UiNames.HintBubble).Scale(0.92f).NotHit();
         bubble.Child("Text").Fill().At(10, 0).Size(-40, -20).Text("All the looks\nyou loved", 21, Palette.Plum, bold: true);
         bubble.Add<GentleBob>().Amplitude = 4f;
+
+        Lookbook(menu);
 
         controller.selection_btn = [.. buttons];
         controller.scale_btnDefault = [.. buttons.Select(b => b.Transform.LocalScale)];
@@ -66,6 +69,21 @@ public static class MenuPanel
             .Child("Icon").Size(52, 52).Picture(UiNames.IconShield, keepSize: true).NotHit();
         controller.rateus = RateUs(menu, controller);
         controller.Exit_Panel = ExitQuestion(menu, controller);
+    }
+
+    /// <summary>The way into the lookbook, the selection scene with a big page for every pack, under the favourites hint.</summary>
+    private static void Lookbook(UiNode menu)
+    {
+        var button = menu.Child("LookbookButton").Anchor(0.5f, 0).At(112, 76).Size(270, 88).Picture(UiNames.ButtonPillPink, keepSize: true);
+        var opener = button.Add<Selection_Controller>();
+        button.OnClick(() =>
+            {
+                Vibration.Vibrate(25);
+                Sound_Controller.instance?.OnCheckPlayStatickClick(0);
+            })
+            .OnClick(opener, nameof(Selection_Controller.OnCheckLoadGamePlay));
+        button.Child("Book").Anchor(0, 0.5f).At(50, 6).Picture(UiNames.PackLookbook).Scale(0.44f).NotHit();
+        button.Child("Label").Anchor(0, 0.5f).Pivot(0, 0.5f).At(98, 3).Size(170, 44).Text("Lookbook", 28, Color.White, bold: true, outline: Palette.Berry);
     }
 
     /// <summary>A pack card: its tap is felt at once (a little bounce) and opens the design a second later.</summary>

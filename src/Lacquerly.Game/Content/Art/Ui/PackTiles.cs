@@ -1,3 +1,4 @@
+using Lacquerly.Game.Content.Art.Hand;
 using SkiaSharp;
 
 namespace Lacquerly.Game.Content.Art.Ui;
@@ -134,6 +135,62 @@ public static class PackTiles
         UiPaint.Sparkle(c, 140, 40, 10, SKColors.White, 0.6f);
     });
 
+    /// <summary>The lookbook's card: an open book of looks, three polished nails on its right page and a ribbon marker.</summary>
+    public static ArtImage Lookbook() => Tile(UiArtNames.PackLookbook, new SKColor(0xF0, 0xE4, 0xFF), new SKColor(0xD8, 0xC0, 0xFF), c =>
+    {
+        UiPaint.Bokeh(c, new SKRect(20, 20, 210, 190), 19, 7, 5, 14, 0.45f, SKColors.White, new SKColor(0xFF, 0xD6, 0xEC));
+        // The book lies open, tilted a little: two pages over a plum cover.
+        c.Save();
+        c.RotateDegrees(-6, 115, 110);
+        using var cover = UiPaint.RoundRect(new SKRect(26, 52, 204, 176), 14);
+        UiPaint.Shadow(c, cover, 6, 5, new SKColor(0x60, 0x20, 0x60, 100));
+        UiPaint.Glossy(c, cover, new SKColor(0xC0, 0x84, 0xE8), new SKColor(0x8C, 0x4C, 0xC4), new SKColor(0x6A, 0x30, 0xA0), 2f, 0.4f);
+        using var left = new SKPath();
+        left.MoveTo(113, 64);
+        left.CubicTo(90, 54, 58, 54, 34, 62);
+        left.LineTo(34, 166);
+        left.CubicTo(58, 158, 90, 158, 113, 168);
+        left.Close();
+        using var right = new SKPath();
+        right.MoveTo(117, 64);
+        right.CubicTo(140, 54, 172, 54, 196, 62);
+        right.LineTo(196, 166);
+        right.CubicTo(172, 158, 140, 158, 117, 168);
+        right.Close();
+        foreach (var sheet in new[] { left, right })
+        {
+            using var paper = UiPaint.Fill(UiPaint.Vertical(56, 168, SKColors.White, new SKColor(0xFF, 0xF0, 0xF6)));
+            c.DrawPath(sheet, paper);
+            using var edge = UiPaint.Stroke(new SKColor(0xE0, 0xB8, 0xD8), 1.5f);
+            c.DrawPath(sheet, edge);
+        }
+        // The left page holds a little sketched hand's outline and a heart; the right one three swatched nails.
+        ScreenBackgrounds.DrawHeart(c, 74, 96, 26, UiColors.HotPink, -10);
+        using (var lines = UiPaint.Stroke(UiColors.WithAlpha(UiColors.LilacDeep, 0.45f), 3))
+        {
+            c.DrawLine(50, 128, 98, 126, lines);
+            c.DrawLine(50, 142, 92, 141, lines);
+        }
+        var painters = new[] { ColorGrids.Grid(ColorGrids.Rainbow).Colors[0].Painter, ColorGrids.Grid(ColorGrids.Unicorn).Colors[0].Painter, ColorGrids.Grid(ColorGrids.Metallic).Colors[0].Painter };
+        for (int i = 0; i < painters.Length; i++)
+        {
+            var painter = painters[i];
+            NailSurface.MiniNail(c, 136 + i * 24, 112 + (i == 1 ? -6 : 0), 62, n => painter(n, new SKRect(0, 0, NailCanvas.NailWidth, NailCanvas.NailHeight), new Random(7 + i)), shape: 3);
+        }
+        // The ribbon marker hangs from the top of the spine.
+        using var ribbon = new SKPath();
+        ribbon.MoveTo(108, 56);
+        ribbon.LineTo(122, 56);
+        ribbon.LineTo(122, 196);
+        ribbon.LineTo(115, 188);
+        ribbon.LineTo(108, 196);
+        ribbon.Close();
+        UiPaint.Glossy(c, ribbon, new SKColor(0xFF, 0x8C, 0xB8), UiColors.HotPink, UiColors.DeepPink, 1.5f, 0.6f);
+        c.Restore();
+        UiPaint.Sparkle(c, 190, 40, 12, SKColors.White, 0.7f);
+        UiPaint.Sparkle(c, 40, 40, 9, SKColors.White, 0.6f);
+    });
+
     /// <summary>A veil over a pack that is not yet open: darkened tile, soft blur of light and a padlock.</summary>
     public static ArtImage LockedOverlay() => ArtImage.Draw(UiArtNames.PackLockedOverlay, Size, Size, c =>
     {
@@ -194,6 +251,13 @@ public static class PackTiles
         if (!crown) return;
         c.Save();
         c.RotateDegrees(-18, 34, 30);
+        DrawCrown(c);
+        c.Restore();
+    }
+
+    /// <summary>The little gold crown of an owned premium pack, about 50 × 40 around (34, 30).</summary>
+    internal static void DrawCrown(SKCanvas c)
+    {
         using var shape = new SKPath();
         shape.MoveTo(12, 44);
         shape.LineTo(10, 18);
@@ -213,10 +277,9 @@ public static class PackTiles
             c.DrawCircle(34, 11, 3.6f, tips);
             c.DrawCircle(58, 17, 3.2f, tips);
         }
-        c.Restore();
     }
 
-    private static void Cloud(SKCanvas c, float cx, float cy, float s)
+    internal static void Cloud(SKCanvas c, float cx, float cy, float s)
     {
         using var cloud = IconKit.Circle(cx, cy, 22 * s);
         cloud.AddCircle(cx - 22 * s, cy + 8 * s, 15 * s);

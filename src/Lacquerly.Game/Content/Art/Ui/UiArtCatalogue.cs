@@ -106,6 +106,7 @@ public static class UiArtCatalogue
             (UiArtNames.IconBackground, StudioArt.IconBackground),
             (UiArtNames.ThumbCard, StudioArt.ThumbCard),
             (UiArtNames.PackFavourite, PackTiles.Favourite),
+            (UiArtNames.PackLookbook, PackTiles.Lookbook),
             (UiArtNames.PackLockedOverlay, PackTiles.LockedOverlay),
             (UiArtNames.ButtonStart, Buttons.Start),
 
@@ -143,6 +144,12 @@ public static class UiArtCatalogue
             (UiArtNames.GiftBoxOpen, GiftArt.BoxOpen),
             (UiArtNames.PageDotSelected, PageDots.Selected),
             (UiArtNames.PageDotUnselected, PageDots.Unselected),
+            (UiArtNames.SelectionPageClassic, SelectionArt.PageClassic),
+            (UiArtNames.SelectionPageRainbow, SelectionArt.PageRainbow),
+            (UiArtNames.SelectionPageUnicorn, SelectionArt.PageUnicorn),
+            (UiArtNames.SelectionPageMetallic, SelectionArt.PageMetallic),
+            (UiArtNames.SelectionArrowPrev, SelectionArt.ArrowPrevious),
+            (UiArtNames.SelectionArrowNext, SelectionArt.ArrowNext),
 
             (UiArtNames.SparkleBig, Particles.SparkleBig),
         };

@@ -91,6 +91,7 @@ public static class UiArtNames
     public const string IconBackground = "icon_background";
     public const string ThumbCard = "thumb_card";
     public const string PackFavourite = "pack_favourite";
+    public const string PackLookbook = "pack_lookbook";
     public const string PackLockedOverlay = "pack_locked_overlay";
     public const string ButtonStart = "button_start";
 
@@ -137,6 +138,12 @@ public static class UiArtNames
     // Pager indicators.
     public const string PageDotSelected = "page_dot_selected";
     public const string PageDotUnselected = "page_dot_unselected";
+    public const string SelectionPageClassic = "selection_page_classic";
+    public const string SelectionPageRainbow = "selection_page_rainbow";
+    public const string SelectionPageUnicorn = "selection_page_unicorn";
+    public const string SelectionPageMetallic = "selection_page_metallic";
+    public const string SelectionArrowPrev = "selection_arrow_prev";
+    public const string SelectionArrowNext = "selection_arrow_next";
 
     // Particles.
     public const string SparkleBig = "sparkle_big";
