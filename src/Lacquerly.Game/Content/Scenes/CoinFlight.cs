@@ -14,7 +14,7 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static class CoinFlight
 {
-    public const float CoinSize = 42f;
+    public const float CoinSize = 38f;
 
     /// <summary>
     /// A flight of <paramref name="coins"/> coins under <paramref name="owner"/>, appearing in <paramref name="layer"/>

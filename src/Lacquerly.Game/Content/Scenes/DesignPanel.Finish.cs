@@ -1,6 +1,8 @@
 using Lacquerly.Game.Economy;
 using Lacquerly.Game.Flow;
+using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Presentation;
+using Lacquerly.Platform.Mathematics;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -28,6 +30,8 @@ public static partial class DesignPanel
         FinishScreen.PayShares(finish, coins);
         // The balance in the studio's bar opens the get-coins offer.
         var offer = GetCoinPanel.Build(b.Design, coins).Object;
+        var more = studioPill.Child("More").Anchor(1, 0.5f).At(-2, 1).Size(32, 32).Picture(UiArtNames.ColourDot, keepSize: true, tint: MoreCoins).NotHit();
+        more.Child("Plus").At(0, 1).Size(32, 32).Text("+", 28, Color.White, bold: true, outline: Palette.Plum);
         studioPill.Image!.RaycastTarget = true;
         studioPill.OnClick(() =>
         {
@@ -40,6 +44,8 @@ public static partial class DesignPanel
         LinkFinalLook(b.Fingers.FinalLookNail, hand, finish.Screen.Object);
         if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
     }
+
+    private static readonly Color MoreCoins = Color.FromHex("#3CC48E");
 
     /// <summary>
     /// The finish screen is the finished nails' display in the world and the card with the coins over it: the hand

@@ -97,7 +97,7 @@ public static class FinishScreen
         // The coins pop out around the earnings' coin and fly into the balance, over the card.
         var balance = coinLabel.Transform.Parent!;
         var coins = screen.Child("CoinLayer").Anchor(0.5f, 0).At(EarnedCoinX, CardBottom + FinishArt.CardHeight / 2f + EarnedCoinY).Size(10, 10).NotHit();
-        hand.Coin_Get = CoinFlight.Build(screen, "EarningsFlight", coins, Vector2.Zero, 64f, CoinsGenerator.DesignShares, 0,
+        hand.Coin_Get = CoinFlight.Build(screen, "EarningsFlight", coins, Vector2.Zero, 50f, CoinsGenerator.DesignShares, 0,
             balance, coinLabel, SortingOrder + 2).SceneObject;
         var shareFlight = CoinFlight.Build(screen, "ShareFlight", coins, new Vector2(-EarnedCoinX, -96 - EarnedCoinY), 34f, ShareCoins, ShareCoinValue,
             balance, null, SortingOrder + 2);
