@@ -32,12 +32,26 @@ public sealed class CoinsGenerator : Component
     /// <summary>The coins of this flight object's flights so far, for the screens and tests that follow them.</summary>
     public List<MoveCoins> Spawned { get; } = new();
 
+    private bool _flying;
+
     protected override void OnActivated()
     {
         timeCount = 2f;
         waitInGenerate = 0.015f;
         Spawned.RemoveAll(c => c.IsDestroyed);
+        _flying = true;
         StartRoutine(Generate());
+    }
+
+    /// <summary>
+    /// A flight cut short by its screen closing is put away: otherwise it would start again by itself the next time
+    /// the screen opens, with whatever its coins carried then.
+    /// </summary>
+    protected override void OnDeactivated()
+    {
+        if (!_flying) return;
+        _flying = false;
+        if (coin_Generator is { ActiveSelf: true } flight) flight.SetActive(false);
     }
 
     private IEnumerator Generate()
@@ -65,6 +79,7 @@ public sealed class CoinsGenerator : Component
                 random.Range(startingPosition.Y - randomDifference, startingPosition.Y + randomDifference), 0f);
         }
         yield return Wait.Seconds(timeCount);
+        _flying = false;
         coin_Generator?.SetActive(false);
     }
 
