@@ -107,7 +107,7 @@ public class CoinFlightTests
                 var (at, from) = moving[c];
                 float travelled = Vector3.Distance(from, c.Transform.Position);
                 float full = Vector3.Distance(from, balance.Position);
-                float flown = MoveCoins.FlightSpeed * (now - at) * worldUnit;
+                float flown = 20f * (now - at) * worldUnit;
                 // Straight at the balance at the flight's speed, until it is there.
                 Assert.True(MathF.Abs(travelled - MathF.Min(flown, full)) < 0.5f, $"{c} flew {travelled} px in {now - at} s; at 20 units a second that is {flown} px of the {full} to the balance");
                 if (now - born[c].At > 1.25f)
@@ -130,11 +130,11 @@ public class CoinFlightTests
         float born = s.Game.Time;
         s.Game.RunUntil(() => coin.startMove, 2, "the flight");
         // (To within two frames: each wait ends on the first frame after its time.)
-        Assert.Equal(MoveCoins.RestSeconds, s.Game.Time - born, 0.035f);
+        Assert.Equal(1.0f, s.Game.Time - born, 0.035f);
         s.Game.RunUntil(() => coin.Paid, 2, "the payment");
-        Assert.Equal(MoveCoins.PaySeconds, s.Game.Time - born, 0.035f);
+        Assert.Equal(1.1f, s.Game.Time - born, 0.035f);
         s.Game.RunUntil(() => coin.IsDestroyed, 2, "the coin going");
-        Assert.Equal(MoveCoins.GoneSeconds, s.Game.Time - born, 0.05f);
+        Assert.Equal(1.6f, s.Game.Time - born, 0.05f);
     }
 
     public static TheoryData<string> CutShort => new() { "coins destroyed", "screen closed" };
