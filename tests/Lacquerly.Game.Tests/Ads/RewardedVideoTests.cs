@@ -13,19 +13,8 @@ public class RewardedVideoTests
 {
     private const string Close = "AdServices/AdCanvas/Rewarded/Card/Close";
 
-    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        if (settingsJson is not null) File.WriteAllText(Path.Combine(folder, AdSettings.FileName), settingsJson);
-        var game = new GameHarness(dataFolder: folder, setup: f =>
-        {
-            f.Network.IsReachable = true;
-            setup?.Invoke(f);
-        });
-        game.Frames(2);
-        return game;
-    }
+    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null) =>
+        AdRuleTests.Game(setup, settingsJson);
 
     private static RewardVideoAdCaller_CB Button(GameHarness game, Action? reward = null)
     {
