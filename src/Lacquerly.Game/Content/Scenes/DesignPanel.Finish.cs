@@ -17,7 +17,7 @@ public static partial class DesignPanel
     private static void BuildFinish(Build b, Menu_Controller menu)
     {
         var hand = b.Hand;
-        var studioPill = Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-12, 8);
+        var studioPill = Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-28, 8);
         var studioCoins = FinishScreen.CoinPill(studioPill);
         var finish = FinishScreen.Build(b.Kit, b.Design, hand, () =>
         {
@@ -30,7 +30,7 @@ public static partial class DesignPanel
         FinishScreen.PayShares(finish, coins);
         // The balance in the studio's bar opens the get-coins offer.
         var offer = GetCoinPanel.Build(b.Design, coins).Object;
-        var more = studioPill.Child("More").Anchor(1, 0.5f).At(-2, 1).Size(32, 32).Picture(UiArtNames.ColourDot, keepSize: true, tint: MoreCoins).NotHit();
+        var more = studioPill.Child("More").Anchor(1, 0.5f).At(0, 1).Size(32, 32).Picture(UiArtNames.ColourDot, keepSize: true, tint: MoreCoins).NotHit();
         more.Child("Plus").At(0, 1).Size(32, 32).Text("+", 28, Color.White, bold: true, outline: Palette.Plum);
         studioPill.Image!.RaycastTarget = true;
         studioPill.OnClick(() =>
