@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Game.Content.Art.Hand;
@@ -52,6 +53,16 @@ public class CoinRewardTests
         Assert.Equal(130, s.Coins());
         Assert.All(Labels(s), l => Assert.Equal("130", l));
         Assert.False(s.Object(Offer).ActiveSelf, "the offer closes once paid");
+
+        // Its coins fly from where the card stood into the studio's balance, and only show: the reward is paid.
+        var flight = s.Game.Get<CoinsGenerator>(Offer + "Flight");
+        var balance = s.Object(StudioCoins).Transform;
+        s.Game.Run(1.25f);
+        Assert.Equal(GetCoinPanel.RewardCoins, flight.Spawned.Count);
+        Assert.All(flight.Spawned.Take(6), c => Assert.True(Vector3.Distance(c.Transform.Position, balance.Position) < 0.5f, $"{c} is at {c.Transform.Position}, the balance at {balance.Position}"));
+        s.Game.Run(0.6f);
+        Assert.All(flight.Spawned, c => Assert.True(c.Paid && c.IsDestroyed));
+        Assert.Equal(130, s.Coins());
     }
 
     /// <summary>What goes wrong, and the toast it brings (none when the player closes the video).</summary>

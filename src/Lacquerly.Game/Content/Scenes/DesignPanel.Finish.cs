@@ -1,6 +1,6 @@
+using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Economy;
 using Lacquerly.Game.Flow;
-using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Presentation;
 using Lacquerly.Platform.Mathematics;
 
@@ -29,7 +29,7 @@ public static partial class DesignPanel
         coins.coin_Text = [studioCoins, finish.CoinLabel];
         FinishScreen.PayShares(finish, coins);
         // The balance in the studio's bar opens the get-coins offer.
-        var offer = GetCoinPanel.Build(b.Design, coins).Object;
+        var offer = GetCoinPanel.Build(b.Design, coins, studioPill.Object.Transform).Object;
         var more = studioPill.Child("More").Anchor(1, 0.5f).At(0, 1).Size(32, 32).Picture(UiArtNames.ColourDot, keepSize: true, tint: MoreCoins).NotHit();
         more.Child("Plus").At(0, 1).Size(32, 32).Text("+", 28, Color.White, bold: true, outline: Palette.Plum);
         studioPill.Image!.RaycastTarget = true;

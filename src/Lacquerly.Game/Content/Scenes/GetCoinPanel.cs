@@ -14,7 +14,10 @@ public static class GetCoinPanel
 {
     public const string Name = "GetCoinPanel";
 
-    public static UiNode Build(UiNode parent, Popup_Handler coins)
+    /// <summary>The coins that fly from the offer into the balance once it has paid (they only show: the reward is paid at once).</summary>
+    public const int RewardCoins = 12;
+
+    public static UiNode Build(UiNode parent, Popup_Handler coins, Platform.Scenes.Transform balance)
     {
         var (panel, card) = OverlayPanel.Build(parent, Name, UiNames.PanelCard, 440, 500);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(360, 50).Text("Free coins!", 32, Color.White, bold: true, outline: Palette.Berry);
@@ -32,6 +35,11 @@ public static class GetCoinPanel
         var video = watch.Add<RewardVideoAdCaller_CB>();
         watch.OnClick(video, nameof(RewardVideoAdCaller_CB.OnClickVideo));
         video.onRewarded.AddPersistentListener(coins, nameof(Popup_Handler.OnCheckGetCoin));
+        // The coins leave the heap as the card closes and fly into the balance.
+        var layer = parent.Child(Name + "Coins").Fill().NotHit();
+        var flight = CoinFlight.Build(parent, Name + "Flight", layer, new System.Numerics.Vector2(0, 90), 46f, RewardCoins, 0, balance, null,
+            OverlayPanel.SortingOrder + 1);
+        video.onRewarded.AddPersistentListener(flight, nameof(CoinsGenerator.Restart));
 
         var panelObject = panel.Object;
         card.Child("Close").Anchor(1, 1).At(-36, -36).Size(56, 56).Picture(UiNames.ButtonRound, keepSize: true)
