@@ -18,7 +18,7 @@ public sealed class RewardVideoAdCaller_CB : Platform.Scenes.Component
         WatchRewardedVideoAd_CB.callBackObject = SceneObject;
         if (WatchRewardedVideoAd_CB.instance is null)
         {
-            Engine.Log.Warn("ads: no rewarded video service in this scene");
+            Engine.Log.Error("ads: no rewarded video service in this scene");
             return;
         }
         WatchRewardedVideoAd_CB.instance.CallRewardedAd();

@@ -37,7 +37,7 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
         }
         catch (Exception ex)
         {
-            GeneralScript.SendExceptionEmail(ex.Message, "function not set");
+            Report(ex);
         }
     }
 
@@ -63,13 +63,21 @@ public sealed class WatchRewardedVideoAd_CB : Platform.Scenes.Component
         }
         catch (Exception ex)
         {
-            GeneralScript.SendExceptionEmail(ex.Message, "function not set");
+            Report(ex);
         }
     }
 
     public void SecondaryRewardedAd()
     {
         if (!AdNetworkChoice.ShowFromSecondary(ServiceAdType.RewardedVideo)) Fail(NoVideo);
+    }
+
+    /// <summary>A caught exception goes to the service's error report; without the report it is at least in the log.</summary>
+    private void Report(Exception ex)
+    {
+        if (GeneralScript.instance is not { IsDestroyed: false })
+            Engine.Log.Error($"rewarded video: {ex.Message} (and no error report in this scene to keep it)");
+        GeneralScript.SendExceptionEmail(ex.Message, "function not set");
     }
 
     private void Fail(string toast)

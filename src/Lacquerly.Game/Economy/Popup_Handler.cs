@@ -5,12 +5,22 @@ using Lacquerly.Platform.Scenes;
 namespace Lacquerly.Game.Economy;
 
 /// <summary>
-/// Coins and item locks. So far the per-design award fields, seeded when a tool is first used in a design and
-/// summed when the design is finished, the coin labels, and the brush-size slider of the paint tool.
+/// The hand scene's coin hub: the per-design award fields, seeded when a tool is first used in a design and
+/// summed when the design is finished; the coin labels; the get-coins reward and the coin flights of the share
+/// actions; and the brush-size slider of the paint tool.
 /// </summary>
 public sealed class Popup_Handler : Component
 {
     public static Popup_Handler? instance;
+
+    /// <summary>What the get-coins offer pays (the reward of its video).</summary>
+    public const int GetCoinReward = 100;
+
+    /// <summary>
+    /// A share's picture is taken half a second after its button is pressed; the share's coins set off after it,
+    /// or they would be in the picture.
+    /// </summary>
+    public const float ShareCoinsDelaySeconds = 0.8f;
 
     public static int color_Coin;
     public static int Pattern_Coin;
@@ -40,6 +50,13 @@ public sealed class Popup_Handler : Component
 
     /// <summary>A brush-size change is waiting to be applied to the nails.</summary>
     public bool isBrush;
+
+    /// <summary>The get-coins popup.</summary>
+    public SceneObject? GetCoin_Panel;
+
+    /// <summary>The coin flights of the two share actions: the finish screen's share and the picture strip's.</summary>
+    public SceneObject? coin_Generate;
+    public SceneObject? coin_Generate1;
 
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
@@ -108,6 +125,33 @@ public sealed class Popup_Handler : Component
         string balance = Engine.Preferences.GetInt(App.PrefKeys.TotalCoin).ToString();
         foreach (var label in coin_Text)
             if (label is not null) label.Value = balance;
+    }
+
+    /// <summary>The get-coins reward: the coins are the player's at once and the offer closes.</summary>
+    public void OnCheckGetCoin()
+    {
+        var prefs = Engine.Preferences;
+        prefs.SetInt(App.PrefKeys.TotalCoin, prefs.GetInt(App.PrefKeys.TotalCoin) + GetCoinReward);
+        OnChecUpdateCoinText();
+        if (GetCoin_Panel is not null) GetCoin_Panel.SetActive(false);
+        else Engine.Log.Error("coins: the get-coins reward was paid, but there is no get-coins popup to close");
+    }
+
+    /// <summary>The finish screen's share: its coin flight starts again.</summary>
+    public void OnCheckShare() => Replay(coin_Generate, "the finish screen's share");
+
+    /// <summary>The picture strip's share: its coin flight starts again.</summary>
+    public void OnCheckShare1() => Replay(coin_Generate1, "the picture strip's share");
+
+    private void Replay(SceneObject? flight, string what)
+    {
+        if (flight is null || flight.IsDestroyed)
+        {
+            Engine.Log.Error($"coins: {what} has no coin flight in this scene");
+            return;
+        }
+        flight.SetActive(false);
+        flight.SetActive(true);
     }
 
     /// <summary>A new run of the game in the same process starts with no awards.</summary>

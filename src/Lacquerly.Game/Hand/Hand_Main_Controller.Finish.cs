@@ -102,13 +102,13 @@ public sealed partial class Hand_Main_Controller
 
         if (earned > 0)
         {
+            temp_Coin = earned / CoinsGenerator.DesignShares;
             if (Coin_Get is not null)
             {
                 // The count's own flight pays the design's coins in; a flight shown later (the doubling) only shows.
-                if (Coin_Get.GetComponent<CoinBurst>() is { } burst) burst.Is_Get = true;
+                Coin_Get.GetComponent<CoinsGenerator>()?.PayEarnings(earned);
                 Coin_Get.SetActive(true);
             }
-            temp_Coin = earned / 20;
             if (earned > RichDesignCoins)
             {
                 if (InDesignScene) SetShareInteractable(true);
@@ -167,10 +167,14 @@ public sealed partial class Hand_Main_Controller
     {
         if (DoubleCoinbtn?.GetComponent<Platform.Ui.Button>() is { } button) button.Interactable = false;
         if (Earnign_Text is not null) Earnign_Text.Value = (temp * 2).ToString();
-        if (Coin_Get is not null)
+        if (Coin_Get?.GetComponent<CoinsGenerator>() is { } flight)
         {
-            if (Coin_Get.GetComponent<CoinBurst>() is { } burst) burst.Is_Get = false;
-            Coin_Get.SetActive(true);
+            flight.ShowOnly();
+            flight.Restart();
+        }
+        else
+        {
+            Coin_Get?.SetActive(true);
         }
         Schedule(nameof(wait), CoinCountSeconds);
     }

@@ -7,7 +7,8 @@ namespace Lacquerly.Game.Tests.Ads;
 [Collection(GameCollection.Name)]
 public class AdRuleTests
 {
-    private static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null, Action<string>? placeSettings = null)
+    /// <summary>A game at its splash, online, with the ad settings file given (if any) in its data folder.</summary>
+    internal static GameHarness Game(Action<RecordingServices>? setup = null, string? settingsJson = null, Action<string>? placeSettings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lacquerly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

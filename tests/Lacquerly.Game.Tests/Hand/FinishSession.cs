@@ -38,7 +38,7 @@ public static class FinishSession
     public const string Card = Screen + "/Card";
     public const string SaveSpot = Screen + "/" + FinishScreen.SaveSpotName;
     public const string Blocker = Screen + "/Blocker";
-    public const string Burst = Screen + "/CoinBurst";
+    public const string Flight = Screen + "/EarningsFlight";
 
     /// <summary>Seeds the awards and presses save; the first frame of the finish screen has run.</summary>
     public static void Finish(this DesignSession s, Awards awards)

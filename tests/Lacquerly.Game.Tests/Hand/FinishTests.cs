@@ -108,23 +108,22 @@ public class FinishTests
         Assert.Equal(1, s.Store.GetInt(PrefKeys.FillDotForGift));
     }
 
-    /// <summary>earnings' awards, balance after the flight (twenty coins of earnings / 20 each).</summary>
+    /// <summary>earnings' awards, balance after the flight: what the card shows, twenty shares and what they leave over.</summary>
     public static TheoryData<Awards, int> FlightCases => new()
     {
         { Colour, 140 },
-        { SixTwenties, 100 },
-        { FiveTwenties, 80 },
+        { SixTwenties, 110 },
+        { FiveTwenties, 90 },
         { Nothing, 0 },
     };
 
     [Theory]
     [MemberData(nameof(FlightCases))]
-    public void The_coins_fly_into_the_balance_and_pay_the_design_in_twentieths(Awards awards, int paid)
+    public void The_coins_fly_into_the_balance_and_pay_what_the_card_shows(Awards awards, int paid)
     {
         using var s = new DesignSession();
         s.Store.SetInt(PrefKeys.TotalCoin, 25);
-        var burst = s.Game.Get<CoinBurst>(Burst);
-        var label = burst.target!;
+        var flight = s.Game.Get<CoinsGenerator>(Flight);
 
         s.FinishAndSettle(awards);
 
@@ -132,11 +131,9 @@ public class FinishTests
         var labels = s.Game.The<Popup_Handler>().coin_Text;
         Assert.Equal(2, labels.Length);
         Assert.All(labels, l => Assert.Equal((25 + paid).ToString(), l!.Value));
-        Assert.False(s.Hand.Coin_Get.ActiveSelf, "the burst closes itself once its coins have landed");
-        if (paid == 0) return;
-        Assert.Equal(CoinBurst.DesignCoins, burst.CoinsLanded);
-        // Each coin ended its flight on the balance, not somewhere near it.
-        Assert.All(burst.coins, c => Assert.True(Vector3.Distance(c.Position, label.Position) < 0.5f, $"{c.Name} landed at {c.Position}, the balance is at {label.Position}"));
+        Assert.False(s.Hand.Coin_Get.ActiveSelf, "the flight puts itself away once its coins have landed");
+        Assert.Equal(paid == 0 ? 0 : CoinsGenerator.DesignShares, flight.Spawned.Count);
+        Assert.All(flight.Spawned, c => Assert.True(c.Paid && c.IsDestroyed, $"{c} paid and went"));
     }
 
     /// <summary>The design's window and other shapes a desktop window takes.</summary>

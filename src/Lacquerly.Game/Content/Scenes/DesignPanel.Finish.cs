@@ -1,5 +1,8 @@
+using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Economy;
 using Lacquerly.Game.Flow;
+using Lacquerly.Game.Presentation;
+using Lacquerly.Platform.Mathematics;
 
 namespace Lacquerly.Game.Content.Scenes;
 
@@ -14,7 +17,8 @@ public static partial class DesignPanel
     private static void BuildFinish(Build b, Menu_Controller menu)
     {
         var hand = b.Hand;
-        var studioCoins = FinishScreen.CoinPill(Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-12, 8));
+        var studioPill = Node(b, "TopBar").Child("Coins").Anchor(1, 0).Pivot(1, 1).At(-28, 8);
+        var studioCoins = FinishScreen.CoinPill(studioPill);
         var finish = FinishScreen.Build(b.Kit, b.Design, hand, () =>
         {
             b.Switcher.Home();
@@ -23,11 +27,25 @@ public static partial class DesignPanel
         var coins = b.Design.Object.GetComponent<Popup_Handler>()
             ?? throw new InvalidOperationException("the design panel has no coin hub for its coin labels");
         coins.coin_Text = [studioCoins, finish.CoinLabel];
+        FinishScreen.PayShares(finish, coins);
+        // The balance in the studio's bar opens the get-coins offer.
+        var offer = GetCoinPanel.Build(b.Design, coins, studioPill.Object.Transform).Object;
+        var more = studioPill.Child("More").Anchor(1, 0.5f).At(0, 1).Size(32, 32).Picture(UiArtNames.ColourDot, keepSize: true, tint: MoreCoins).NotHit();
+        more.Child("Plus").At(0, 1).Size(32, 32).Text("+", 28, Color.White, bold: true, outline: Palette.Plum);
+        studioPill.Image!.RaycastTarget = true;
+        studioPill.OnClick(() =>
+        {
+            Vibration.Vibrate(25);
+            Sound_Controller.instance?.OnCheckPlayStatickClick(0);
+            offer.SetActive(true);
+        });
         // An open tool panel does not stand over the finished nails; its tab opens it again.
         finish.Screen.Object.GetComponent<ShowWith>()!.covers = [.. hand.sub_Grid, .. b.Fingers.sub_Grid];
         LinkFinalLook(b.Fingers.FinalLookNail, hand, finish.Screen.Object);
         if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
     }
+
+    private static readonly Color MoreCoins = Color.FromHex("#3CC48E");
 
     /// <summary>
     /// The finish screen is the finished nails' display in the world and the card with the coins over it: the hand

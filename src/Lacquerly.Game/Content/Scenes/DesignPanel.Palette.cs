@@ -129,6 +129,7 @@ public static partial class DesignPanel
         palette.Rainbow_SubColor = [.. subColours[ColorGrids.Rainbow]];
         palette.Unicorn_SubColor = [.. subColours[ColorGrids.Unicorn]];
         palette.Metalic_SubColor = [.. subColours[ColorGrids.Metallic]];
+        BuildLocks(b);
         panel.Active(false);
     }
 

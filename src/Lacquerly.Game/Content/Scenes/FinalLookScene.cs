@@ -81,7 +81,9 @@ public static class FinalLookScene
             sequence.Next_BtnSave?.SetActive(true);
         });
         DesignPanel.LinkFinalLook(CarriedFinalLook(engine), hand, finish.Screen.Object);
-        canvas.Add<Economy.Popup_Handler>().coin_Text = [finish.CoinLabel];
+        var coins = canvas.Add<Economy.Popup_Handler>();
+        coins.coin_Text = [finish.CoinLabel];
+        FinishScreen.PayShares(finish, coins);
 
         GamePlay1Scene.AddScreenShapes(kit, camera, canvas, backdrop.SceneObject);
     }

@@ -37,8 +37,14 @@ public static class FinishScreen
     private const float StripReach = 216f;
 
 
+    /// <summary>The coins of a share: this many, each adding <see cref="ShareCoinValue"/>.</summary>
+    public const int ShareCoins = 10, ShareCoinValue = 2;
+
     /// <summary>What was built, for the caller to link further.</summary>
-    public sealed record Parts(UiNode Screen, UiNode Card, Text CoinLabel, SceneObject[] UnlockPanels);
+    public sealed record Parts(UiNode Screen, UiNode Card, Text CoinLabel, SceneObject[] UnlockPanels, UiNode ShareButton, CoinsGenerator ShareFlight);
+
+    /// <summary>The coin beside the earnings, from the card's centre: the earnings' coins pop out around it.</summary>
+    private const float EarnedCoinX = -64f, EarnedCoinY = 48f;
 
     /// <summary>The layer over the card that holds Save and Share.</summary>
     public const string SaveSpotName = "SaveSpot";
@@ -61,7 +67,7 @@ public static class FinishScreen
         var card = screen.Child("Card").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, CardBottom)
             .Picture(UiNames.FinishCard, keepSize: true).Size(FinishArt.CardWidth, FinishArt.CardHeight);
         card.Child("Earned").At(0, 96).Size(300, 34).Text("You earned", 24, Palette.Plum, bold: true);
-        card.Child("EarnedCoin").At(-64, 48).Size(62, 62).Picture(UiNames.IconCoin, keepSize: true).NotHit();
+        card.Child("EarnedCoin").At(EarnedCoinX, EarnedCoinY).Size(62, 62).Picture(UiNames.IconCoin, keepSize: true).NotHit();
         var earnings = card.Child("Earnings").Anchor(0.5f, 0.5f).Pivot(0, 0.5f).At(-26, 46).Size(170, 64)
             .Text("0", 50, Color.FromHex("#FFC83A"), bold: true, TextAlign.MiddleLeft, outline: Palette.Plum);
         hand.Earnign_Text = earnings.Label!;
@@ -94,7 +100,13 @@ public static class FinishScreen
         // the buttons' rest after a share must not bring back a doubling already used.
         hand.FinalScreenButton = [edit.Button!, home.Button!];
 
-        hand.Coin_Get = CoinBurstNode(screen, coinLabel, earnings.Label!).Object;
+        // The coins pop out around the earnings' coin and fly into the balance, over the card.
+        var balance = coinLabel.Transform.Parent!;
+        var coins = screen.Child("CoinLayer").Anchor(0.5f, 0).At(EarnedCoinX, CardBottom + FinishArt.CardHeight / 2f + EarnedCoinY).Size(10, 10).NotHit();
+        hand.Coin_Get = CoinFlight.Build(screen, "EarningsFlight", coins, Vector2.Zero, 50f, CoinsGenerator.DesignShares, 0,
+            balance, coinLabel, SortingOrder + 2).SceneObject;
+        var shareFlight = CoinFlight.Build(screen, "ShareFlight", coins, new Vector2(-EarnedCoinX, -96 - EarnedCoinY), 34f, ShareCoins, ShareCoinValue,
+            balance, null, SortingOrder + 2);
 
         // The sweep runs in the track's small units; the strip crosses the whole screen, tilted a little.
         var track = screen.Child("SweepTrack").Scale(SweepTrackScale).NotHit();
@@ -122,7 +134,14 @@ public static class FinishScreen
         hand.Unlock_Panel = gifts;
         hand.particleSystems = [.. Enumerable.Range(0, UiNames.ConfettiCount).Select(i => GiftConfetti(kit, i))];
         GiftBar.Build(kit, screen, hand, gifts);
-        return new Parts(screen, card, coinLabel, gifts);
+        return new Parts(screen, card, coinLabel, gifts, share, shareFlight);
+    }
+
+    /// <summary>The screen's share pays a flight of coins into the balance, which sets off once the share's picture is taken.</summary>
+    public static void PayShares(Parts finish, Popup_Handler coins)
+    {
+        coins.coin_Generate = finish.ShareFlight.SceneObject;
+        finish.ShareButton.OnClick(() => coins.Schedule(nameof(Popup_Handler.OnCheckShare), Popup_Handler.ShareCoinsDelaySeconds));
     }
 
     /// <summary>The coin balance: a coin over the left end of a plum pill, the balance on the pill.</summary>
@@ -140,24 +159,6 @@ public static class FinishScreen
         button.Child("Icon").Size(48, 48).Picture(icon, keepSize: true).NotHit();
         button.Child("Label").At(0, -48).Size(100, 24).Text(label, 17, Palette.Plum, bold: true);
         return button;
-    }
-
-    /// <summary>Twenty coins that pop out around the earnings and fly into the balance, under a "+N" that rises.</summary>
-    private static UiNode CoinBurstNode(UiNode screen, Text coinLabel, Text earnings)
-    {
-        var node = screen.Child("CoinBurst").Anchor(0.5f, 0).At(-64, CardBottom + FinishArt.CardHeight / 2f + 48).Size(10, 10).NotHit();
-        var burst = node.Add<CoinBurst>();
-        var coins = new RectTransform[CoinBurst.DesignCoins];
-        for (int i = 0; i < coins.Length; i++)
-            coins[i] = node.Child("Coin" + i).Size(40, 40).Picture(UiNames.IconCoin, keepSize: true).NotHit().Active(false).Rect;
-        burst.coins = coins;
-        burst.target = coinLabel.Transform.Parent;
-        burst.caption = node.Child("Amount").At(64, 150).Size(240, 60)
-            .Text("+0", 44, Color.FromHex("#FFD24A"), bold: true, outline: Palette.Plum).Label!;
-        burst.caption.SceneObject.AddComponent<PopIn>().From = 0.4f;
-        burst.source = earnings;
-        node.Active(false);
-        return node;
     }
 
     private static SceneObject GiftPanel(UiNode parent, string name, string packArt, string packName, Hand_Main_Controller hand, string claim)
