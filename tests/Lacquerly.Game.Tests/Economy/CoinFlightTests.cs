@@ -210,12 +210,12 @@ public class CoinFlightTests
         s.Game.Fakes.ScreenCapture.Frame = Texture2D.FromPixels(4, 4, new Platform.Mathematics.Color32[16], "screen");
         var share = s.Game.Get<CoinsGenerator>(Screen + "/ShareFlight");
         s.FinishAndSettle(new Awards(Colour: 150));
-        s.Tap(Card + "/Save");
+        s.Tap(SaveSpot + "/Save");
         s.Tap(Screen + "/PermissionPopUp/Card/Allow");
         s.Game.Run(3.2f);
         int before = s.Coins();
 
-        s.Tap(Card + "/Share");
+        s.Tap(SaveSpot + "/Share");
         s.Game.RunUntil(() => s.Game.Fakes.Share.Shares.Count == 1, 2, "the share sheet");
         Assert.Empty(share.Spawned);
         s.Game.Run(2.5f);
