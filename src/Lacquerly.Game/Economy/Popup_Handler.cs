@@ -65,8 +65,8 @@ public sealed class Popup_Handler : Component
     protected override void OnStart()
     {
         StaticInstance.Set(ref instance, this);
-        bool handScene = Engine.Scenes.ActiveScene.Name == App.SceneNames.Game_Play1;
-        // The hand scene starts a design with no awards; the final-look scene's hub keeps what the design has
+        bool handScene = App.SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
+        // A design scene starts a design with no awards; the final-look scene's hub keeps what the design has
         // earned so far, for its finish to pay out.
         if (handScene) color_Coin = Pattern_Coin = Patterncolor_Coin = Sticker_Coin = Germs_Coin = Bg_Coin = 0;
         if (BrushSize_Slider is { } slider)
