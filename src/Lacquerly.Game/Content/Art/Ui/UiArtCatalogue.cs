@@ -143,6 +143,9 @@ public static class UiArtCatalogue
             (UiArtNames.GiftBoxOpen, GiftArt.BoxOpen),
             (UiArtNames.PageDotSelected, PageDots.Selected),
             (UiArtNames.PageDotUnselected, PageDots.Unselected),
+            (UiArtNames.StripBackdrop, PictureStripArt.Backdrop),
+            (UiArtNames.StripKeepsake, PictureStripArt.Keepsake),
+            (UiArtNames.IconLookbook, PictureStripArt.Icon),
 
             (UiArtNames.SparkleBig, Particles.SparkleBig),
         };
@@ -150,6 +153,11 @@ public static class UiArtCatalogue
         {
             int index = i;
             entries.Add((UiArtNames.Confetti(index), () => Particles.Confetti(index)));
+        }
+        for (int i = 0; i < PictureStripArt.FrameStyles; i++)
+        {
+            int style = i;
+            entries.Add((UiArtNames.PostcardFrame(style), () => PictureStripArt.Frame(style)));
         }
         return entries.ToArray();
     }
