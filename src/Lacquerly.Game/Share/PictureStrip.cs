@@ -196,7 +196,8 @@ public sealed class PictureStrip : Component
 
     /// <summary>
     /// The nails cut out of the two reads: over black a pixel shows its colour times its cover, over white that plus
-    /// the white it lets through, so the difference is the see-through part. Null when the area is off the screen.
+    /// the white it lets through, so the difference is the see-through part. The picture is trimmed to what it
+    /// shows, so the nails fill their place on a postcard. Null when the area is off the screen or shows nothing.
     /// </summary>
     public static Texture2D? Matte(Texture2D overBlack, Texture2D overWhite, RectInt area)
     {
@@ -218,7 +219,35 @@ public sealed class PictureStrip : Component
                 if (cover < 1f / 255f) continue;
                 pixels[y * w + x] = new Color32(Unmix(b.R, cover), Unmix(b.G, cover), Unmix(b.B, cover), (byte)MathF.Round(cover * 255f));
             }
-        return Texture2D.FromPixels(w, h, pixels, "lookbook nails");
+        return Trimmed(pixels, w, h);
+    }
+
+    // Pixels fainter than this are glow's last breath, not worth the room they take.
+    private const byte TrimAlpha = 8;
+    private const int TrimMargin = 3;
+
+    private static Texture2D? Trimmed(Color32[] pixels, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (pixels[y * w + x].A > TrimAlpha)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = Math.Max(y1, y);
+                }
+        if (x1 < 0) return null;
+        x0 = Math.Max(0, x0 - TrimMargin);
+        y0 = Math.Max(0, y0 - TrimMargin);
+        x1 = Math.Min(w - 1, x1 + TrimMargin);
+        y1 = Math.Min(h - 1, y1 + TrimMargin);
+        int tw = x1 - x0 + 1, th = y1 - y0 + 1;
+        var trimmed = new Color32[tw * th];
+        for (int y = 0; y < th; y++)
+            pixels.AsSpan((y0 + y) * w + x0, tw).CopyTo(trimmed.AsSpan(y * tw, tw));
+        return Texture2D.FromPixels(tw, th, trimmed, "lookbook nails");
     }
 
     private static byte Unmix(byte overBlack, float cover) => (byte)Math.Clamp(MathF.Round(overBlack / cover), 0f, 255f);

@@ -52,9 +52,13 @@ public static class PictureStripArt
     // Paper with the window cut out, under a soft shadow, so the picture inside shows exactly the window.
     private static void Paper(SKCanvas c, SKPath outline, SKColor top, SKColor bottom, float windowRadius)
     {
-        UiPaint.Shadow(c, outline, 9, 7, new SKColor(0x80, 0x30, 0x60, 80));
         using var window = UiPaint.RoundRect(Window, windowRadius);
         using var paper = outline.Op(window, SKPathOp.Difference);
+        // The shadow is the paper's alone: the window stays clear to the edge where the shadow's blur reaches in.
+        c.Save();
+        c.ClipPath(window, SKClipOperation.Difference, true);
+        UiPaint.Shadow(c, paper, 9, 7, new SKColor(0x80, 0x30, 0x60, 80));
+        c.Restore();
         using (var fill = UiPaint.Fill(UiPaint.Vertical(outline.Bounds, top, bottom)))
             c.DrawPath(paper, fill);
         // The window's edge sits a little into the paper, as a mounted print does.
