@@ -65,7 +65,7 @@ public static class PictureStripScreen
             .Picture(UiArtNames.ButtonPillWhite, keepSize: true).Size(FinishArt.PillWidth, FinishArt.PillHeight)
             .OnClick(strip, nameof(PictureStrip.OnCheckOpenStrip));
         button.Child("Icon").Anchor(0, 0.5f).At(30, 2).Size(44, 44).Picture(UiArtNames.IconLookbook, keepSize: true).NotHit();
-        button.Child("Label").Anchor(0, 0.5f).Pivot(0, 0.5f).At(52, 1).Size(100, 40).Text("Lookbook", 19, Palette.Berry, bold: true, TextAlign.MiddleLeft);
+        button.Child("Label").Anchor(0, 0.5f).Pivot(0, 0.5f).At(50, 1).Size(104, 40).Text("Lookbook", 17, Palette.Berry, bold: true, TextAlign.MiddleLeft);
 
         // Wired while put away, so its components first come alive with their links in place.
         var screen = root.Child(ScreenName).Fill().Active(false);
