@@ -18,6 +18,7 @@ public sealed class PictureStripWindowTests : IDisposable
     private const string SavePill = "186,820";
     private const string Allow = "170,668";
     private static readonly (int X, int Y) WindowTop = (270, 200);
+    private static readonly (int X, int Y) GiltAt = (100, 690);
     private static readonly (int X, int Y) SaveAt = (248, 810); // the pill's green beside its caption
 
     private string Shot(string name) => Path.Combine(_home, "shots", name);
@@ -62,6 +63,10 @@ public sealed class PictureStripWindowTests : IDisposable
         // pink backing instead of the green pill.
         var savedTop = saved.At(WindowTop.X, WindowTop.Y);
         Assert.True(PixelReader.Near(savedTop, top1, 24), $"the saved picture is not the postcard in view: {savedTop}, on screen {top1}");
+        // The second postcard's gilded frame, beside its caption (there whether or not the screen shape enlarges the
+        // postcard for the picture); nothing else on the strip is gold.
+        var gilt = saved.At(GiltAt.X, GiltAt.Y);
+        Assert.True(gilt.R > gilt.B + 60 && gilt.G > gilt.B + 30, $"the second postcard's gilded frame is not in the picture: {gilt}");
         var underSave = saved.At(SaveAt.X, SaveAt.Y);
         Assert.False(underSave.G > underSave.R + 20, $"the Save pill is in the picture: {underSave}");
 
