@@ -49,6 +49,8 @@ public sealed class PictureStrip : Component
 
     [DoNotClone] private bool _opening;
     [DoNotClone] private bool _capturing;
+    // The screen as it stands while the nails are pictured, until it is put back.
+    [DoNotClone] private NailsAlone? _alone;
 
     /// <summary>The nails' picture of the last opening; null when the screen could not be read.</summary>
     public Sprite? HandPicture { get; private set; }
@@ -86,8 +88,12 @@ public sealed class PictureStrip : Component
         if (IsOpen && !_capturing && Engine.Input.BackPressed) OnCheckCloseStrip();
     }
 
+    // Routines end with their object: a finish screen put away while the nails are pictured must not leave the
+    // interface faded and the camera black.
     protected override void OnDeactivated()
     {
+        _alone?.Restore();
+        _alone = null;
         _opening = false;
         _capturing = false;
     }
@@ -129,7 +135,7 @@ public sealed class PictureStrip : Component
         else
         {
             var area = ScreenArea(display, camera);
-            var alone = new NailsAlone(Engine, display, camera);
+            var alone = _alone = new NailsAlone(Engine, display, camera);
             Texture2D? overBlack = null, overWhite = null;
             try
             {
@@ -144,6 +150,7 @@ public sealed class PictureStrip : Component
             finally
             {
                 alone.Restore();
+                _alone = null;
             }
             if (overBlack is null || overWhite is null || overBlack.Width != overWhite.Width || overBlack.Height != overWhite.Height)
                 Engine.Log.Warn("lookbook: the screen could not be read, the postcards show their backdrops alone");

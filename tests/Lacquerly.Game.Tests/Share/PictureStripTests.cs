@@ -60,6 +60,27 @@ public class PictureStripTests
     }
 
     [Fact]
+    public void A_finish_screen_put_away_while_the_nails_are_pictured_leaves_nothing_faded()
+    {
+        using var rig = new PictureStripRig();
+        var game = rig.Game;
+        var camera = Camera.Main(game.Engine)!;
+        var clear = camera.BackgroundColor;
+        var card = game.The<Game.Hand.Hand_Main_Controller>().save_Scrollbar.Transform.Find(PictureStrip.DisplayCardName)!
+            .SceneObject.GetComponent<SpriteRenderer>()!;
+
+        rig.Tap(PictureStripRig.Lookbook); // the picture is being taken: the screen shows the nails alone
+        Assert.Contains(game.Engine.FindObjectsOfType<CanvasGroup>(), g => g.Alpha == 0f);
+        game.Find(PictureStripRig.Finish).SetActive(false);
+        game.Frame();
+
+        Assert.Equal(clear, camera.BackgroundColor);
+        Assert.DoesNotContain(game.Engine.FindObjectsOfType<CanvasGroup>(), g => g.Alpha == 0f);
+        Assert.Equal(1f, card.Color.A);
+        Assert.False(rig.Strip.IsOpen);
+    }
+
+    [Fact]
     public void The_nails_are_pictured_alone_without_their_display_card_so_the_backdrop_shows_around_them()
     {
         using var rig = new PictureStripRig();

@@ -192,14 +192,17 @@ public static class PictureStripScreen
     /// <summary>The caption's centre above the postcard's bottom edge: the middle of the band under the window.</summary>
     private static float CaptionY() => (PictureStripArt.PostcardHeight - (PictureStripArt.Window.Bottom + PictureStripArt.PostcardHeight - 14) / 2f) * PostcardScale;
 
-    /// <summary>The middle of a picture cut to the window's shape, so a backdrop fills its window without being squeezed.</summary>
+    /// <summary>
+    /// The middle of a picture cut to the window's shape, so a backdrop fills its window without being squeezed. It keeps
+    /// the picture's name: it is that picture, shown in part.
+    /// </summary>
     private static Sprite Cover(Sprite sprite, float aspect)
     {
         var r = sprite.Rect;
         float w = r.Width, h = r.Height;
         if (w / h > aspect) w = h * aspect;
         else h = w / aspect;
-        return new Sprite(sprite.Texture, new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h), new Vector2(0.5f, 0.5f), sprite.PixelsPerUnit, sprite.Name + " postcard");
+        return new Sprite(sprite.Texture, new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h), new Vector2(0.5f, 0.5f), sprite.PixelsPerUnit, sprite.Name);
     }
 
     private static Image Picture(UiNode node, Sprite? sprite)
