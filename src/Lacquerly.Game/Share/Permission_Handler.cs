@@ -13,7 +13,8 @@ public sealed class Permission_Handler : Component
     public SceneObject permission_PopUp;
     public Button Savebtn;
     public SceneObject savebtn;
-    public SceneObject sharebtn;
+    /// <summary>The share button that takes Save's place after a save; none on a screen that shows both.</summary>
+    public SceneObject? sharebtn;
     public Text? CoinText;
 
     private TakeImg? _waiting;
@@ -21,7 +22,7 @@ public sealed class Permission_Handler : Component
     protected override void OnActivated()
     {
         savebtn.SetActive(true);
-        sharebtn.SetActive(false);
+        sharebtn?.SetActive(false);
         // A declined prompt keeps Save off; otherwise Save keeps what its screen gave it (a finish screen offers it
         // only for a rich design).
         if (Engine.Preferences.GetInt(PrefKeys.Permission) == 1) Savebtn.Interactable = false;

@@ -164,6 +164,8 @@ public sealed class TakeImg : Component
                 view.SetActive(true);
                 if (Multi_Color_Handler.Is_SaveScale) view.Transform.LocalScale = new Vector3(PictureInViewScale);
             }
+            // The frame is the picture's own: it is put on for the capture and taken off again afterwards.
+            frame?.SetActive(true);
         }
         foreach (var o in ToFlase) o?.SetActive(false);
     }

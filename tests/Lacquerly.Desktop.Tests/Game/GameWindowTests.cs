@@ -149,26 +149,12 @@ public sealed class GameWindowTests : IDisposable
     public void A_whole_guided_design_in_the_window_reports_its_start_and_finish_and_leaves_its_coins()
     {
         Directory.CreateDirectory(Path.Combine(_home, "shots"));
-        var (code, output) = RunGame(
-            "--tap", "6:270,600",
-            "--tap", "20:465,145",                      // the advert the menu may open with
-            "--tap", "22:145,370",                      // the classic pack
-            "--tap", "26:290,160",                      // the middle finger
-            // The seven steps, each tool then Next; the adverts on reaching steps 3 and 6 closed by their cross.
-            "--tap", "30:180,640", "--tap", "31:467,775",             // skin tone
-            "--tap", "33:180,640", "--tap", "34:467,775",             // shape
-            "--tap", "36:50,612", "--tap", "38:467,775", "--tap", "39:465,145", // colour
-            "--tap", "40:180,640", "--tap", "41:467,775",             // pattern
-            "--tap", "43:100,620", "--tap", "44:467,775",             // a sticker
-            "--tap", "46:100,640", "--tap", "47:467,775", "--tap", "48:465,145", // a gem
-            "--tap", "49:180,640", "--tap", "50:467,775",             // top coat, then the paste screen
-            "--tap", "52:232,408", "--tap", "52.5:370,400",           // tick two fingers
+        var (code, output) = RunGame([
+            .. WholeDesignScript.ToFinish,
             "--screenshot", "53:" + Shot("paste.png"),
-            "--tap", "54:398,817",                                    // apply: the final look
-            "--tap", "57:150,640", "--tap", "58.5:462,466",           // a background, Done
-            "--tap", "60:270,558", "--tap", "61:465,145",             // Finish (and its advert)
+            .. WholeDesignScript.Finish,
             "--screenshot", "65:" + Shot("finish.png"),
-            "--quit-after", "66");
+            "--quit-after", "66"]);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("ERROR", output);
 

@@ -94,6 +94,7 @@ public static class FinishScreen
         // while they work. Their pictures show the nails alone: the card and the ribbon step aside.
         foreach (var button in new[] { save, share }) button.OnClick(hand, nameof(Hand_Main_Controller.OnCheckIndicatorPanel));
         SaveShareButtons.Attach(kit, screen, hand.hand, [card.Object, title.Object], save, share);
+        PictureStripScreen.Build(kit, screen, card, hand);
         hand.sahrebtn = save.Button!;
         hand.sahre1btn = share.Button!;
         // Neither the share buttons nor double coins are among these: the coin count decides whether they work, and

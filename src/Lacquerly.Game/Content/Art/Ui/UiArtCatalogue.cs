@@ -150,6 +150,9 @@ public static class UiArtCatalogue
             (UiArtNames.SelectionPageMetallic, SelectionArt.PageMetallic),
             (UiArtNames.SelectionArrowPrev, SelectionArt.ArrowPrevious),
             (UiArtNames.SelectionArrowNext, SelectionArt.ArrowNext),
+            (UiArtNames.StripBackdrop, PictureStripArt.Backdrop),
+            (UiArtNames.StripKeepsake, PictureStripArt.Keepsake),
+            (UiArtNames.IconPostcards, PictureStripArt.Icon),
 
             (UiArtNames.SparkleBig, Particles.SparkleBig),
         };
@@ -157,6 +160,11 @@ public static class UiArtCatalogue
         {
             int index = i;
             entries.Add((UiArtNames.Confetti(index), () => Particles.Confetti(index)));
+        }
+        for (int i = 0; i < PictureStripArt.FrameStyles; i++)
+        {
+            int style = i;
+            entries.Add((UiArtNames.PostcardFrame(style), () => PictureStripArt.Frame(style)));
         }
         return entries.ToArray();
     }

@@ -135,6 +135,18 @@ public static class UiArtNames
     public const string GiftDotFull = "gift_dot_full";
     public const string GiftBoxOpen = "gift_box_open";
 
+    // The postcard strip of a finished design.
+    public const string StripBackdrop = "strip_backdrop";
+    public const string StripKeepsake = "strip_keepsake";
+    public const string IconPostcards = "icon_postcards";
+
+    public static string PostcardFrame(int style)
+    {
+        if (style < 0 || style >= PictureStripArt.FrameStyles)
+            throw new ArgumentOutOfRangeException(nameof(style), style, $"postcard frames are numbered 0..{PictureStripArt.FrameStyles - 1}");
+        return "postcard_frame_" + style;
+    }
+
     // Pager indicators.
     public const string PageDotSelected = "page_dot_selected";
     public const string PageDotUnselected = "page_dot_unselected";
