@@ -43,9 +43,12 @@ internal static class GuidedSequence
         }
         else if (variant == 2 && Second(caller, "start at the colour step") is { } second)
         {
+            // The whole hand's steps are done: the close-up starts at the colour, with no other step's panel open.
             second.OnCheckLoadAbTesting();
-            second.AbTestingSequencePlay[2]?.SetActive(true);
-            second.GridCount = 2;
+            second.ShowOnlyStep(GamePlay_AbTesting2.PaintStep);
+            second.GridCount = GamePlay_AbTesting2.PaintStep;
+            second.ChangePossition();
+            second.ShowTitle();
         }
         toolMenu?.SetActive(true);
     }
