@@ -53,7 +53,8 @@ public sealed class GamePlay_AbTesting2 : StepSequence
     public string TapNailTitle = "";
 
     /// <summary>Where the click-for-shape button stands with a connection (above the banner) and without one.</summary>
-    public static readonly Vector3 ClickForShapeOnline = new(-70, -195, 0), ClickForShapeOffline = new(-70, -340, 0);
+    public const float ClickForShapeOnlineY = -195f;
+    public static readonly Vector3 ClickForShapeOnline = new(-70, ClickForShapeOnlineY, 0), ClickForShapeOffline = new(-70, -340, 0);
 
     public const float HintReplaySeconds = 5f;
     public const float IndicateShowSeconds = 2.5f;

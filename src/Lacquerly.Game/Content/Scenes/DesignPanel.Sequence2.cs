@@ -14,13 +14,16 @@ public static partial class DesignPanel
     /// <summary>The step bar's caption while the hand waits for a nail to be tapped.</summary>
     public const string TapNailTitle = "Tap a nail!";
 
-    // The click-for-shape button hangs from the top right corner, beside the hand (the sequence moves it by connection).
-    private static readonly Vector2 ClickForShapeSize = new(224, 74);
+    // The click-for-shape button takes Next's place on the step bar (Next is not offered on the shape step): with a
+    // connection it stands where Next stands, and without one it drops with the bar's buttons into the banner's
+    // strip. Its anchor is set so that the sequence's two places for it do exactly that.
+    private static readonly Vector2 ClickForShapeSize = new(164, 70);
+    private static readonly float ClickForShapeAnchorY = (SceneKit.DesignSize.Y / 2f - 297f - GamePlay_AbTesting2.ClickForShapeOnlineY) / SceneKit.DesignSize.Y;
 
     // The tap hint points up at the middle finger's nail from the finger below it; the paste hints float over their targets.
-    private const int HintFinger = 2;
-    private static readonly Vector3 TapHintOffset = new(0.34f, -1.05f, 0);
-    private const float TapHintScale = 0.62f;
+    private const int HintFinger = 1;
+    private static readonly Vector3 TapHintOffset = new(-0.5f, -3.3f, 0);
+    private const float TapHintScale = 2f;
     private static readonly Vector3 PasteHintOffset = new(0, 1.02f, 0);
     private const float PasteHintScale = 0.5f;
 
@@ -49,25 +52,25 @@ public static partial class DesignPanel
         second.Next_BtntoSave = nextBg.Object;
         second.pasteAllFingerDeco_Controllers = fingers.PasteAllFingerDeco_Controller;
 
-        var tapNail = b.Design.Child("ClickForShape").Anchor(1, 1).Pivot(1, 0.5f)
+        var tapNail = b.Design.Child("ClickForShape").Anchor(1, ClickForShapeAnchorY).Pivot(0.6f, 0.5f)
             .At(GamePlay_AbTesting2.ClickForShapeOnline.X, GamePlay_AbTesting2.ClickForShapeOnline.Y)
             .Size(ClickForShapeSize.X, ClickForShapeSize.Y).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(second, nameof(GamePlay_AbTesting2.OnCheckClickForShape));
-        tapNail.Child("Icon").Anchor(0, 0.5f).At(40, 2).Size(44, 44).Picture(UiNames.IconHand, keepSize: true).NotHit();
-        tapNail.Child("Label").Anchor(0, 0.5f).At(128, 3).Size(150, 40).Text("Tap a nail", 25, Color.White, bold: true, outline: Palette.Berry).NotHit();
+        tapNail.Child("Icon").Anchor(0, 0.5f).At(30, 2).Size(36, 36).Picture(UiNames.IconHand, keepSize: true).NotHit();
+        tapNail.Child("Label").Anchor(0, 0.5f).At(100, 3).Size(116, 40).Text("Tap a nail", 20, Color.White, bold: true, outline: Palette.Berry).NotHit();
         tapNail.Active(false);
         second.Next_ClickForShape = tapNail.Rect;
 
         // The pointing hand sits on the middle finger, pointing up at its nail, and taps towards it.
         var nailRoot = fingers.FingerHit_Controller[HintFinger].SceneObject.Parent!;
-        var pointer = WorldHint(kit, nailRoot, "TapHint", UiNames.HintPointer, TapHintOffset, TapHintScale, amplitude: -0.16f);
+        var pointer = WorldHint(kit, nailRoot, "TapHint", UiNames.HintPointer, TapHintOffset, TapHintScale, amplitude: -0.5f);
         pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         second.abTestIndication = pointer;
 
         // One arrow per finger, over its paste target: it shows with the target, and only while chosen.
         var hints = new SceneObject[fingers.finger_Tick.Length];
         for (int f = 0; f < hints.Length; f++)
-            hints[f] = WorldHint(kit, fingers.finger_Tick[f], "PasteHint", UiNames.HintArrow, PasteHintOffset, PasteHintScale, amplitude: 0.14f);
+            hints[f] = WorldHint(kit, fingers.finger_Tick[f], "PasteHint", UiNames.HintArrow, PasteHintOffset, PasteHintScale, amplitude: 0.3f);
         second.Indicate = hints;
 
         // The second sequence leads the whole hand itself: the free tool bar and the looks panel stay away; the
