@@ -24,8 +24,8 @@ public static partial class DesignPanel
     private const int HintFinger = 1;
     private static readonly Vector3 TapHintOffset = new(-0.5f, -3.3f, 0);
     private const float TapHintScale = 2f;
-    private static readonly Vector3 PasteHintOffset = new(0, 1.02f, 0);
-    private const float PasteHintScale = 0.5f;
+    private static readonly Vector3 PasteHintOffset = new(0, 1.75f, 0);
+    private const float PasteHintScale = 1.35f;
 
     /// <summary>
     /// The second guided sequence's object. It is live only in a scene built while "GamePlayLaunchDivider" is 2: its
