@@ -67,17 +67,8 @@ public sealed class GamePlayAbTesting : StepSequence
     /// <summary>Next of steps 0 to 6; Next of step 6 opens the paste screen.</summary>
     public override void OnCheckNextFun()
     {
-        GridCount++;
-        var prefs = Engine.Preferences;
-        if (prefs.GetInt(PrefKeys.UtilizeValue) < GridCount)
-        {
-            prefs.SetInt(PrefKeys.UtilizeValue, GridCount);
-            Next_Btn?.SetActive(false);
-        }
-        else
-        {
-            Next_Btn?.SetActive(true);
-        }
+        // A new step offers Next once its tool is used; one reached before offers it at once.
+        Next_Btn?.SetActive(!StepForward());
         Back_Btn?.SetActive(GridCount > 0);
 
         HideSteps();

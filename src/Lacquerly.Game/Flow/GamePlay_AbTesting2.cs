@@ -142,17 +142,8 @@ public sealed class GamePlay_AbTesting2 : StepSequence
     /// <summary>Next of steps 0 to 6 (no advert); Next of step 6 opens the paste screen with its hint cycle.</summary>
     public override void OnCheckNextFun()
     {
-        GridCount++;
-        var prefs = Engine.Preferences;
-        if (prefs.GetInt(PrefKeys.UtilizeValue) < GridCount)
-        {
-            prefs.SetInt(PrefKeys.UtilizeValue, GridCount);
-            Next_Btn?.SetActive(false);
-        }
-        else
-        {
-            Next_Btn?.SetActive(SingleNail);
-        }
+        // A new step offers Next once its tool is used; one reached before offers it while a single nail is edited.
+        Next_Btn?.SetActive(!StepForward() && SingleNail);
         Back_Btn?.SetActive(GridCount >= 1 && !(SingleNail && GridCount < 3));
 
         HideSteps();

@@ -89,6 +89,19 @@ public abstract class StepSequence : Component
     public abstract void OnCheckNextBgFun();
     public abstract void OnCheckCancelFun();
 
+    /// <summary>
+    /// One step on; true when the step was never reached in this finger's design, which "UtilizeValue" then
+    /// records as the furthest reached.
+    /// </summary>
+    protected bool StepForward()
+    {
+        GridCount++;
+        var prefs = Engine.Preferences;
+        if (prefs.GetInt(PrefKeys.UtilizeValue) >= GridCount) return false;
+        prefs.SetInt(PrefKeys.UtilizeValue, GridCount);
+        return true;
+    }
+
     /// <summary>Every layout target at its place for the connection, from the table in force.</summary>
     protected void PlaceFromTable()
     {
