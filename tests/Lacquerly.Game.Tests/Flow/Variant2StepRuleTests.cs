@@ -152,4 +152,42 @@ public sealed class Variant2StepRuleTests
             Assert.False(collider.Enabled, $"step {p.Sequence.GridCount}");
         }
     }
+
+    [Fact]
+    public void Cancel_on_the_paste_screen_returns_into_the_close_up_at_the_top_coat_step_and_its_hints_stay_away()
+    {
+        using var p = new Variant2Session();
+        var sequence = p.Sequence;
+        var fingers = p.Fingers;
+        p.ShapeTheHand();
+        p.OpenFinger(3);
+        p.DecorateToPaste();
+        Assert.True(fingers.Bottom_Bar.ActiveInHierarchy);
+
+        p.Tap(Variant2Session.Panel + "/PasteBar/Cancel");
+        p.Game.RunUntil(() => fingers.active_Finger[3].ActiveInHierarchy, 3, "the close-up again");
+        p.Game.Frame();
+        Assert.Equal(6, sequence.GridCount);
+        Assert.True(sequence.AbTestingSequencePlay[6].ActiveInHierarchy, "the top coat step");
+        Assert.False(fingers.fingersub_Grid.ActiveInHierarchy, "no colour tools over it");
+        Assert.True(sequence.Back_Btn.ActiveInHierarchy);
+
+        // The top coat again, Next, and the paste screen is back with its hint.
+        p.UseTool(6);
+        p.Tap(Variant2Session.Next);
+        Assert.True(fingers.Bottom_Bar.ActiveInHierarchy, "the paste screen again");
+        Assert.Single(sequence.Indicate, h => h.ActiveInHierarchy);
+
+        // Cancelled once more and back on the hand: the paste hints belong to the paste screen and never show there.
+        p.Tap(Variant2Session.Panel + "/PasteBar/Cancel");
+        p.Game.RunUntil(() => fingers.active_Finger[3].ActiveInHierarchy, 3, "the close-up again");
+        p.Game.Frame();
+        p.Tap(Variant2Session.Panel + "/CloseUpTopBar/Back");
+        for (int second = 0; second < 16; second++)
+        {
+            p.Game.Run(0.5f);
+            Assert.DoesNotContain(sequence.Indicate, h => h.ActiveInHierarchy);
+        }
+        Assert.True(fingers.main_Hand.ActiveInHierarchy, "the hand");
+    }
 }
