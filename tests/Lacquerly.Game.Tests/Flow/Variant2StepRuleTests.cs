@@ -168,6 +168,7 @@ public sealed class Variant2StepRuleTests
         p.Game.RunUntil(() => fingers.active_Finger[3].ActiveInHierarchy, 3, "the close-up again");
         p.Game.Frame();
         Assert.Equal(6, sequence.GridCount);
+        Assert.Equal(sequence.StepNames[6], sequence.StepTitle!.Value);
         Assert.True(sequence.AbTestingSequencePlay[6].ActiveInHierarchy, "the top coat step");
         Assert.False(fingers.fingersub_Grid.ActiveInHierarchy, "no colour tools over it");
         Assert.True(sequence.Back_Btn.ActiveInHierarchy);

@@ -169,10 +169,15 @@ public sealed class StepDots : Component
         marks = m;
     }
 
+    // The bar is hidden while the paste screen shows; the step it comes back to may have been set meanwhile.
+    protected override void OnActivated() => _shown = -1;
+
     protected override void OnFrame()
     {
         if (sequence is null || sequence.GridCount == _shown) return;
         _shown = sequence.GridCount;
         for (int i = 0; i < marks.Length; i++) marks[i]?.SetActive(i == _shown);
+        // The step may also be set from outside the sequence (a cancelled paste returns to the top coat).
+        sequence.ShowTitle();
     }
 }
