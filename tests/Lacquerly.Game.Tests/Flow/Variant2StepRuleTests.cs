@@ -191,4 +191,30 @@ public sealed class Variant2StepRuleTests
         }
         Assert.True(fingers.main_Hand.ActiveInHierarchy, "the hand");
     }
+
+    [Fact]
+    public void Back_on_the_hand_between_two_close_ups_the_free_tools_offer_no_step()
+    {
+        using var p = new Variant2Session();
+        var sequence = p.Sequence;
+        p.ShapeTheHand();
+        p.OpenFinger(2);
+        p.UseTool(2);
+        p.Tap(Variant2Session.Next);
+        p.Tap(Variant2Session.Panel + "/CloseUpTopBar/Back");
+        p.Game.Run(p.Fingers.hand_Time + 0.1f);
+        Assert.False(sequence.GridPos1.SceneObject.ActiveInHierarchy, "the step bar gives way to the hand's tools");
+
+        // A skin tone from the hand's tool bar changes the hand and offers no step of the close-up.
+        p.Tap(Variant2Session.Panel + "/ToolBar/Tabs/Content/SkinTab");
+        p.Tap(p.Tone(4));
+        Assert.False(sequence.GridPos1.SceneObject.ActiveInHierarchy);
+        Assert.False(sequence.Next_Btn.ActiveInHierarchy);
+        Assert.Equal(3, sequence.GridCount);
+
+        // Another finger opens at the colour step as the first did.
+        p.OpenFinger(0);
+        Assert.Equal(2, sequence.GridCount);
+        Assert.True(sequence.AbTestingSequencePlay[2].ActiveInHierarchy);
+    }
 }
