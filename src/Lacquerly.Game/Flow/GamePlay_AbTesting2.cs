@@ -197,10 +197,15 @@ public sealed class GamePlay_AbTesting2 : StepSequence
         ItemsAndPopupsFor(stickerStep: decorating);
     }
 
-    /// <summary>Offers Next once the step's tool was used (every step tool but the nail shape calls it).</summary>
+    /// <summary>
+    /// Offers Next once the step's tool was used (every step tool but the nail shape calls it). On the whole hand
+    /// only the skin tone step goes on by Next: the free tools used on the hand between two close-ups have no step
+    /// to move on from.
+    /// </summary>
     public override void OnCheckLoadButton()
     {
         if (!InForce) return;
+        if (!SingleNail && GridCount != 0) return;
         Next_Btn?.SetActive(true);
         LoadBackbtn();
         GridPos1?.SceneObject.SetActive(true);
