@@ -13,7 +13,7 @@ public sealed class RemoveBanner : Component
     {
         if (OnCheckBannerCheck)
         {
-            if (GamePlay_AbTesting2.instance is not null) GamePlay_AbTesting2.instance.IsBanner = false;
+            if (SecondInForce() is { } second) second.IsBanner = false;
             AssignAdIds_CB.instance?.HideBanner();
         }
         HandObj?.SetActive(false);
@@ -23,9 +23,13 @@ public sealed class RemoveBanner : Component
     {
         if (OnCheckBannerCheck)
         {
-            if (GamePlay_AbTesting2.instance is not null) GamePlay_AbTesting2.instance.IsBanner = true;
+            if (SecondInForce() is { } second) second.IsBanner = true;
             AssignAdIds_CB.instance?.ShowBanner();
         }
         HandObj?.SetActive(true);
     }
+
+    /// <summary>The second guided sequence, which holds the banner back while the panel is open; only while it leads.</summary>
+    private GamePlay_AbTesting2? SecondInForce() =>
+        Engine.Preferences.GetInt(App.PrefKeys.GamePlayLaunchDivider) == 2 ? Decoration.GuidedSequence.Second(this, "hold the banner back") : null;
 }

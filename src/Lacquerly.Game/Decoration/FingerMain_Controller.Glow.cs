@@ -46,7 +46,7 @@ public sealed partial class FingerMain_Controller
 
         FavouriteCheck(NailGlow_RedLine[id]?.Parent);
         VariantStepHook();
-        if (Variant == 2) GamePlay_AbTesting2.instance?.abTestIndication?.SetActive(false);
+        if (Variant == 2) GuidedSequence.Second(this, "hide its tap hint")?.abTestIndication?.SetActive(false);
     }
 
     /// <summary>The shine's second is over: its sweep leaves the nail and the next glow may shine again.</summary>

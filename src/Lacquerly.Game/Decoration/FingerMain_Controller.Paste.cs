@@ -73,7 +73,7 @@ public sealed partial class FingerMain_Controller
         Engine.Preferences.SetInt(PrefKeys.TempIndi, 0);
         drawingSettings.favouritebuttn?.SetActive(false);
 
-        if (Variant == 1 && FirstSequence("the paste screen opened") is { } first)
+        if (Variant == 1 && GuidedSequence.First(this, "hide its buttons under the paste screen") is { } first)
         {
             first.Back_Btn?.SetActive(false);
             first.Next_Btn?.SetActive(false);
@@ -136,7 +136,7 @@ public sealed partial class FingerMain_Controller
         Engine.Preferences.SetInt(PrefKeys.TempIndi, 0);
         Schedule(nameof(OnCheckTapHandFunction), BackToHandDelay);
 
-        if (variant == 1 && FirstSequence("the paste was applied") is { } first)
+        if (variant == 1 && GuidedSequence.First(this, "hide its buttons after the paste") is { } first)
         {
             first.Next_Btn?.SetActive(false);
             first.Back_Btn?.SetActive(false);
@@ -188,7 +188,7 @@ public sealed partial class FingerMain_Controller
     {
         OnCheckCrossAbTest();
         if (Variant != 2) return;
-        if (SecondSequence("the paste screen closed") is { } second)
+        if (GuidedSequence.Second(this, "stop its hints as the paste screen closes") is { } second)
         {
             second.Next_Btn?.SetActive(false);
             second.Back_Btn?.SetActive(false);
@@ -202,8 +202,8 @@ public sealed partial class FingerMain_Controller
     {
         if (InDesignScene) Bottom_Bar?.SetActive(false);
         var steps = Variant == 2
-            ? SecondSequence("the background step is due")?.AbTestingSequencePlay
-            : FirstSequence("the background step is due")?.AbTestingSequencePlay;
+            ? GuidedSequence.Second(this, "show the background step")?.AbTestingSequencePlay
+            : GuidedSequence.First(this, "show the background step")?.AbTestingSequencePlay;
         if (steps is null) return;
         if (steps.Length <= BackgroundStep || steps[BackgroundStep] is null)
         {
@@ -232,7 +232,7 @@ public sealed partial class FingerMain_Controller
         {
             Schedule(nameof(OnCheckTapHandFunction), BackToHandDelay);
             Schedule(nameof(DiableBottomBar), BottomBarDelay);
-            if (FirstSequence("the paste was cancelled") is { } first)
+            if (GuidedSequence.First(this, "hide its buttons after a cancelled paste") is { } first)
             {
                 first.Next_Btn?.SetActive(false);
                 first.Back_Btn?.SetActive(false);
@@ -254,7 +254,7 @@ public sealed partial class FingerMain_Controller
 
         SetAll(finger_Tick, false);
 
-        if (second && SecondSequence("the paste was cancelled") is { } sequence)
+        if (second && GuidedSequence.Second(this, "return to its last step after a cancelled paste") is { } sequence)
         {
             sequence.AbTestingSequencePlay[LastDecorationStep]?.SetActive(true);
             sequence.AbTestingSequencePlay[2]?.SetActive(false);
@@ -263,20 +263,5 @@ public sealed partial class FingerMain_Controller
             sequence.GridPos1?.SceneObject.SetActive(true);
             sequence.GridCount = LastDecorationStep;
         }
-    }
-
-    /// <summary>The first guided sequence, or a logged error naming what could not reach it.</summary>
-    private GamePlayAbTesting? FirstSequence(string when)
-    {
-        if (GamePlayAbTesting.instance is { } first) return first;
-        Engine.Log.Error($"decoration: {when}, but there is no first guided sequence (GamePlayAbTesting) in the scene");
-        return null;
-    }
-
-    private GamePlay_AbTesting2? SecondSequence(string when)
-    {
-        if (GamePlay_AbTesting2.instance is { } second) return second;
-        Engine.Log.Error($"decoration: {when}, but there is no second guided sequence (GamePlay_AbTesting2) in the scene");
-        return null;
     }
 }

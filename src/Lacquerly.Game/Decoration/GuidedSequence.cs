@@ -20,14 +20,14 @@ internal static class GuidedSequence
     internal static GamePlayAbTesting? First(Platform.Scenes.Component caller, string what)
     {
         if (GamePlayAbTesting.instance is { IsDestroyed: false } first) return first;
-        Log(caller, $"no first guided sequence in the scene to {what}");
+        Log(caller, $"no first guided sequence ({nameof(GamePlayAbTesting)}) in the scene to {what}");
         return null;
     }
 
     internal static GamePlay_AbTesting2? Second(Platform.Scenes.Component caller, string what)
     {
         if (GamePlay_AbTesting2.instance is { IsDestroyed: false } second) return second;
-        Log(caller, $"no second guided sequence in the scene to {what}");
+        Log(caller, $"no second guided sequence ({nameof(GamePlay_AbTesting2)}) in the scene to {what}");
         return null;
     }
 
@@ -43,9 +43,12 @@ internal static class GuidedSequence
         }
         else if (variant == 2 && Second(caller, "start at the colour step") is { } second)
         {
+            // The whole hand's steps are done: the close-up starts at the colour, with no other step's panel open.
             second.OnCheckLoadAbTesting();
-            second.AbTestingSequencePlay[2]?.SetActive(true);
-            second.GridCount = 2;
+            second.ShowOnlyStep(GamePlay_AbTesting2.PaintStep);
+            second.GridCount = GamePlay_AbTesting2.PaintStep;
+            second.ChangePossition();
+            second.ShowTitle();
         }
         toolMenu?.SetActive(true);
     }

@@ -87,8 +87,7 @@ public sealed class PasteAllFingerDeco_Controller : Component, IPointerDownHandl
         finger.OnCheckDeletOldSticker();
         Main.Record(Main.Tempfingerid).OnCheckLoadAddingItemPosition();
         finger.OnCheckGenerateData();
-        if (GamePlay_AbTesting2.instance is { } sequence) sequence.IndicateFDisable();
-        else Engine.Log.Error("paste target: a preview was made, but there is no second guided sequence (GamePlay_AbTesting2) to hide its hint");
+        GuidedSequence.Second(this, "hide the paste hints after a preview")?.IndicateFDisable();
     }
 
     private void Restore()

@@ -1,10 +1,5 @@
-using System.Numerics;
 using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
-using Lacquerly.Game.Decoration;
-using Lacquerly.Game.Hand;
-using Lacquerly.Game.Paint;
-using Lacquerly.Platform.Physics;
 using Lacquerly.Platform.Scenes;
 
 namespace Lacquerly.Game.Flow;
@@ -17,75 +12,14 @@ namespace Lacquerly.Game.Flow;
 /// buttons are laid out again for the connection: with the network the banner takes the bottom strip and the
 /// buttons sit above it, without it they drop into the strip.
 /// </summary>
-public sealed class GamePlayAbTesting : Component
+public sealed class GamePlayAbTesting : StepSequence
 {
     public static GamePlayAbTesting? instance;
-
-    public FingerMain_Controller FingerMain_Controller;
-    public Multi_Color_Handler Multi_Color_Handler;
-
-    /// <summary>Objects of the other sequence, hidden while this one runs.</summary>
-    public SceneObject[] Abtesting2 = [];
-
-    /// <summary>Step panels 0 to 6 and the background step 7; entry 2 is the colour step's grid.</summary>
-    public SceneObject[] AbTestingSequencePlay = new SceneObject[8];
-
-    /// <summary>
-    /// Optional, per step: the panel a step's panel sits in when it is not a panel of its own (the colour step's
-    /// grid lies inside the colour tools), shown and hidden with it.
-    /// </summary>
-    public SceneObject?[] StepFrames = new SceneObject?[8];
-
-    public SceneObject Next_Btn;
-    public SceneObject Back_Btn;
-
-    /// <summary>Next of the background step.</summary>
-    public SceneObject Next_BtnBg;
-
-    /// <summary>Next shown again once the save panel is cancelled.</summary>
-    public SceneObject Next_BtnSave;
-
-    /// <summary>The step bar; shown whenever a step's Next is offered.</summary>
-    public RectTransform GridPos1;
-
-    /// <summary>Layout targets; entries 3 and 4 are the two bottom buttons (Next and Back).</summary>
-    public RectTransform[] ChangeGridPos = [];
-
-    /// <summary>Anchored positions of <see cref="ChangeGridPos"/> without a connection.</summary>
-    public Vector3[] Grid_Position = [];
-
-    /// <summary>Anchored positions of <see cref="ChangeGridPos"/> with a connection.</summary>
-    public Vector3[] Default_Position = [];
-
-    public SceneObject Save_Panel;
-    public int GridCount;
-
-    /// <summary>Online positions of the two bottom buttons on steps 1 and 3.</summary>
-    public Vector3 nextpos, backpos;
-
-    /// <summary>Online positions of the two bottom buttons on step 2 and from step 7 on.</summary>
-    public Vector3 nextpos1, backpos1;
-
-    public SceneObject temp_Grid;
 
     /// <summary>The banner check is waiting for the next layout refresh.</summary>
     public bool onetimeBanner;
 
-    /// <summary>The step's name on the step bar (optional).</summary>
-    public Platform.Ui.Text? StepTitle;
-
-    public string[] StepNames = [];
-
-    public const int PaintStep = 2;
-    public const int LastToolStep = 6;
-    public const int BackgroundStep = 7;
-
-    /// <summary>Seconds between two layout refreshes.</summary>
-    public const float RefreshSeconds = 1f;
-
-    private bool InDesignScene => SceneNames.IsDesignScene(Engine.Scenes.ActiveScene.Name);
-
-    private static bool Online(Component c) => c.Engine.Services.Network.IsReachable;
+    protected override int OwnVariant => 1;
 
     protected override void OnCreated() => StaticInstance.Set(ref instance, this);
 
@@ -102,7 +36,7 @@ public sealed class GamePlayAbTesting : Component
     public void OnCheckLoadAbTesting()
     {
         GridCount = 0;
-        if (Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) != 1) return;
+        if (!InForce) return;
         if (InDesignScene)
             foreach (var o in Abtesting2) o?.SetActive(false);
         Next_Btn?.SetActive(false);
@@ -114,10 +48,7 @@ public sealed class GamePlayAbTesting : Component
     /// <summary>The layout refresh: the step bar's targets by connection, the banner check, the bottom buttons.</summary>
     public void LoadGridPos()
     {
-        bool online = Online(this);
-        var table = online ? Default_Position : Grid_Position;
-        for (int j = 0; j < ChangeGridPos.Length && j < table.Length; j++)
-            MoveNow(ChangeGridPos[j], table[j]);
+        PlaceFromTable();
         if (onetimeBanner) BannerWork();
         ChangePossition();
         CancelScheduled(nameof(LoadGridPos));
@@ -129,80 +60,20 @@ public sealed class GamePlayAbTesting : Component
     {
         onetimeBanner = false;
         if (AssignAdIds_CB.instance is not { } ads) return;
-        if (Online(this)) ads.ShowBanner();
+        if (Online) ads.ShowBanner();
         else ads.HideBanner();
     }
 
-    /// <summary>Places the two bottom buttons for the step and the connection, and keeps the places in the table in force.</summary>
-    public void ChangePossition()
-    {
-        bool online = Online(this);
-        Vector3 next, back, storedNext, storedBack;
-        switch (GridCount)
-        {
-            case 0:
-                (next, back) = online ? (At(-72, -297), At(72, -297)) : (At(-72, -440), At(72, -440));
-                (storedNext, storedBack) = online ? (At(-72, -290), At(72, -290)) : (next, back);
-                break;
-            case 1 or 3:
-                (next, back) = online ? (nextpos, backpos) : (At(-72, -340), At(72, -340));
-                (storedNext, storedBack) = (next, back);
-                break;
-            case 4 or 5 or 6:
-                (next, back) = online ? (At(-72, -297), At(72, -297)) : (At(-72, -440), At(72, -440));
-                (storedNext, storedBack) = (next, back);
-                break;
-            default:
-                (next, back) = online ? (nextpos1, backpos1) : (At(-70, -440), At(70, -440));
-                (storedNext, storedBack) = (next, back);
-                break;
-        }
-        Place(3, next);
-        Place(4, back);
-        var table = online ? Default_Position : Grid_Position;
-        Store(table, 3, storedNext);
-        Store(table, 4, storedBack);
-    }
-
-    private static Vector3 At(float x, float y) => new(x, y, 0);
-
-    private void Place(int entry, Vector3 at)
-    {
-        if (entry < ChangeGridPos.Length) MoveNow(ChangeGridPos[entry], at);
-    }
-
-    /// <summary>A move of no duration: the rect is where it belongs on this very frame.</summary>
-    private static void MoveNow(RectTransform? rect, Vector3 at)
-    {
-        if (rect is null) return;
-        rect.AnchoredPosition = new Vector2(at.X, at.Y);
-    }
-
-    private static void Store(Vector3[] table, int entry, Vector3 value)
-    {
-        if (entry < table.Length) table[entry] = value;
-    }
-
     /// <summary>Next of steps 0 to 6; Next of step 6 opens the paste screen.</summary>
-    public void OnCheckNextFun()
+    public override void OnCheckNextFun()
     {
-        GridCount++;
-        var prefs = Engine.Preferences;
-        if (prefs.GetInt(PrefKeys.UtilizeValue) < GridCount)
-        {
-            prefs.SetInt(PrefKeys.UtilizeValue, GridCount);
-            Next_Btn?.SetActive(false);
-        }
-        else
-        {
-            Next_Btn?.SetActive(true);
-        }
+        // A new step offers Next once its tool is used; one reached before offers it at once.
+        Next_Btn?.SetActive(!StepForward());
         Back_Btn?.SetActive(GridCount > 0);
 
         HideSteps();
         if (GridCount <= LastToolStep) ShowStep(GridCount);
-        else if (FingerMain_Controller is null) Engine.Log.Error("guided sequence: no decoration controller to open the paste screen");
-        else FingerMain_Controller.OnCheckPasteAllItem();
+        else OpenPasteScreen();
 
         if (GridCount != PaintStep) temp_Grid?.SetActive(false);
         OnCheckLoadControllFun();
@@ -217,12 +88,11 @@ public sealed class GamePlayAbTesting : Component
     }
 
     /// <summary>Back one step; it neither changes what was reached nor shows an advert, and offers Next.</summary>
-    public void OnCheckBackFun()
+    public override void OnCheckBackFun()
     {
         if (GridCount <= 0) return;
         GridCount--;
-        HideSteps();
-        ShowStep(GridCount);
+        ShowOnlyStep(GridCount);
         if (GridCount <= 0) Back_Btn?.SetActive(false);
         // The step gone back to was reached before, so its Next is offered as Next offers it on such a step;
         // otherwise a player who went back could only go on by using that step's tool again.
@@ -235,8 +105,7 @@ public sealed class GamePlayAbTesting : Component
     /// <summary>The tool state of the step: the brush only on the colour step, item frames closed on the others.</summary>
     public void OnCheckLoadControllFun()
     {
-        var fingers = FingerMain_Controller;
-        var paint = fingers?.drawingSettings;
+        var paint = FingerMain_Controller?.drawingSettings;
         if (GridCount == PaintStep)
         {
             if (paint is not null)
@@ -253,39 +122,16 @@ public sealed class GamePlayAbTesting : Component
             if (paint is not null) paint.paint_True = false;
             LoadFingerCollider();
         }
-
-        if (fingers is null)
-        {
-            Engine.Log.Error("guided sequence: no decoration controller for the step's tools");
-            return;
-        }
-        if (GridCount is 4 or 5) fingers.ControllDestroyeSticker();
-        else fingers.ControllDestroye();
-        fingers.Btn_Parent?.SetActive(false);
-        fingers.pattern_Slider?.SceneObject.SetActive(false);
-        Multi_Color_Handler?.Category_Popup?.SetActive(false);
-    }
-
-    /// <summary>The edited nail's paint collider is off: the nail is not painted on this step.</summary>
-    public void LoadFingerCollider()
-    {
-        if (PaintCollider() is { } collider) collider.Enabled = false;
-    }
-
-    private PolygonCollider2D? PaintCollider()
-    {
-        var fingers = FingerMain_Controller;
-        if (fingers is null || fingers.Tempfingerid < 0 || fingers.Tempfingerid >= fingers.active_Finger.Length) return null;
-        return fingers.PaintColliderOf(fingers.Tempfingerid);
+        ItemsAndPopupsFor(stickerStep: GridCount is 4 or 5);
     }
 
     /// <summary>
     /// Offers Next once the step's tool was used. The steps run in a finger's close-up: the whole-hand tools used on
     /// the hand have no step to move on from, so they offer nothing there.
     /// </summary>
-    public void OnCheckLoadButton()
+    public override void OnCheckLoadButton()
     {
-        if (Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) != 1) return;
+        if (!InForce) return;
         if (FingerMain_Controller is { SingleNail_Effect: false }) return;
         Next_Btn?.SetActive(true);
         LoadBackbtn();
@@ -295,64 +141,25 @@ public sealed class GamePlayAbTesting : Component
     public void LoadBackbtn() => Back_Btn?.SetActive(GridCount > 0);
 
     /// <summary>Next of the background step: the save panel.</summary>
-    public void OnCheckNextBgFun()
+    public override void OnCheckNextBgFun()
     {
         Save_Panel?.SetActive(true);
         Next_BtnBg?.SetActive(false);
-        if (InDesignScene) DisableFingers();
-        if (AbTestingSequencePlay.Length > BackgroundStep) AbTestingSequencePlay[BackgroundStep]?.SetActive(false);
+        if (InDesignScene) SetFingerTaps(false);
+        HideStep(BackgroundStep);
     }
 
     /// <summary>The save panel's cancel: back to the hand with the background step's Next.</summary>
-    public void OnCheckCancelFun()
+    public override void OnCheckCancelFun()
     {
         Save_Panel?.SetActive(false);
-        DisableFingers();
+        SetFingerTaps(false);
         Next_BtnSave?.SetActive(true);
-        Store(Default_Position, 3, At(-72, -297));
-        Store(Default_Position, 4, At(72, -297));
-        Place(3, At(-72, -297));
-        Place(4, At(72, -297));
+        ResetBottomButtons();
     }
-
-    private void DisableFingers()
-    {
-        if (FingerMain_Controller is null) return;
-        foreach (var hit in FingerMain_Controller.FingerHit_Controller)
-            if (hit?.boxCollider2D is { } box) box.Enabled = false;
-    }
-
-    // ---- Step panels ----
 
     /// <summary>Only the first step's panel on screen (a close-up opening): no tool left open from the hand stays.</summary>
-    public void ShowFirstStep()
-    {
-        HideSteps();
-        ShowStep(0);
-    }
-
-    private void HideSteps()
-    {
-        for (int i = 0; i < AbTestingSequencePlay.Length; i++)
-        {
-            AbTestingSequencePlay[i]?.SetActive(false);
-            if (i < StepFrames.Length) StepFrames[i]?.SetActive(false);
-        }
-    }
-
-    private void ShowStep(int step)
-    {
-        if (step < 0 || step >= AbTestingSequencePlay.Length) return;
-        if (step < StepFrames.Length) StepFrames[step]?.SetActive(true);
-        AbTestingSequencePlay[step]?.SetActive(true);
-    }
-
-    private void ShowTitle()
-    {
-        if (StepTitle is null || StepNames.Length == 0) return;
-        int step = Math.Clamp(GridCount, 0, StepNames.Length - 1);
-        StepTitle.Value = StepNames[step];
-    }
+    public void ShowFirstStep() => ShowOnlyStep(0);
 
     private static void SetLook(SceneObject? target, Platform.Rendering.Sprite[] sprites, int index)
     {

@@ -34,7 +34,7 @@ public sealed partial class Hand_Main_Controller
         if (InDesignScene) HeartUpdate(Bg_Circle[index]?.Parent);
         ItemEffect();
         if (Variant == 1) Decoration.GuidedSequence.First(this, "offer the background step's Done")?.Next_BtnBg?.SetActive(true);
-        else if (Variant == 2) GamePlay_AbTesting2.instance?.Next_BtnBg?.SetActive(true);
+        else if (Variant == 2) Decoration.GuidedSequence.Second(this, "offer the background step's Done")?.Next_BtnBg?.SetActive(true);
     }
 
     /// <summary>The finish screen's edit button: the choices of what to change instead of the final look.</summary>

@@ -204,11 +204,8 @@ public sealed partial class Hand_Main_Controller
         if (Variant != 2) return;
 
         StartRoutine(OnCheckAbTest());
-        if (GamePlay_AbTesting2.instance is not { } sequence)
-        {
-            Engine.Log.Error("edit nail: the second guided sequence is not in this scene; its first step is not shown");
-        }
-        else
+        var sequence = Decoration.GuidedSequence.Second(this, "start the next design at its first step");
+        if (sequence is not null)
         {
             var first = sequence.AbTestingSequencePlay.Length > 0 ? sequence.AbTestingSequencePlay[0] : null;
             first?.SetActive(true);
@@ -217,7 +214,7 @@ public sealed partial class Hand_Main_Controller
             sequence.GridCount = 0;
         }
         Engine.Preferences.SetInt(PrefKeys.UtilizeValue, 0);
-        GamePlay_AbTesting2.instance?.abTestIndication?.SetActive(false);
+        sequence?.abTestIndication?.SetActive(false);
         LoadNewLevel();
         if (fingers is not null)
             foreach (var hit in fingers.FingerHit_Controller)

@@ -18,7 +18,7 @@ public sealed partial class Hand_Main_Controller
         {
             Decoration.GuidedSequence.OfferNext(this, Variant);
         }
-        else if (Variant == 2 && Flow.GamePlay_AbTesting2.instance is { } sequence && sequence.Shapecount == 0)
+        else if (Variant == 2 && Decoration.GuidedSequence.Second(this, "offer its click-for-shape") is { Shapecount: 0 } sequence)
         {
             sequence.Next_ClickForShape?.SceneObject.SetActive(true);
             sequence.Shapecount = 1;

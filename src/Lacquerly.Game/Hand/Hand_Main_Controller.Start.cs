@@ -57,7 +57,8 @@ public sealed partial class Hand_Main_Controller
 
     public void LoadCustomGridAbTest2()
     {
-        StartPackInSequence(GamePlay_AbTesting2.instance?.AbTestingSequencePlay, g => GamePlay_AbTesting2.instance!.temp_Grid = g, old: false);
+        var second = Decoration.GuidedSequence.Second(this, "take the pack's colour grid");
+        StartPackInSequence(second?.AbTestingSequencePlay, g => second!.temp_Grid = g, old: false);
         multi_Color_Handler?.OnEnableUnicornRainbow();
     }
 

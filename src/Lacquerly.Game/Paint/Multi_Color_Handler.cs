@@ -146,7 +146,7 @@ public sealed class Multi_Color_Handler : Component
             first.temp_Grid = grid;
             first.AbTestingSequencePlay[2] = grid;
         }
-        else if (Variant == 2 && GamePlay_AbTesting2.instance is { } second)
+        else if (Variant == 2 && Decoration.GuidedSequence.Second(this, "take the chosen colour grid") is { } second)
         {
             StepBar(second.ChangeGridPos, true, 3, 5);
             second.temp_Grid = grid;

@@ -69,7 +69,7 @@ public sealed class TopBarView_Controller : Component
     {
         int variant = Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider);
         if (variant == 1) return GamePlayAbTesting.instance?.GridCount == 2;
-        if (variant == 2) return GamePlay_AbTesting2.instance?.GridCount == 2;
+        if (variant == 2) return Decoration.GuidedSequence.Second(this, "tell the colour step")?.GridCount == 2;
         return false;
     }
 

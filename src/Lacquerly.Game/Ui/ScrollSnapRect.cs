@@ -21,8 +21,7 @@ public sealed class ScrollSnapRect : ScrollSnapPager
         Engine.Preferences.SetInt(PrefKeys.UtilizeValue, 0);
         if (Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) == 2)
         {
-            if (GamePlay_AbTesting2.instance is { } sequence) sequence.Shapecount = 0;
-            else Engine.Log.Error("pager: the second guided sequence is in force but missing; its shape count is not reset");
+            if (Decoration.GuidedSequence.Second(this, "reset its shape count") is { } sequence) sequence.Shapecount = 0;
         }
         AdHook(stop: true);
     }

@@ -281,7 +281,10 @@ public class ScrollSnapPagerTests
     {
         using var game = new GameHarness();
         game.Store.SetInt(PrefKeys.GamePlayLaunchDivider, variant);
-        var sequence = game.Engine.CreateObject("Sequence2").AddComponent<GamePlay_AbTesting2>();
+        // The second sequence is live only where it leads (its activation makes the variant 2).
+        var holder = game.Engine.CreateObject("Sequence2");
+        holder.SetActive(variant == 2);
+        var sequence = holder.AddComponent<GamePlay_AbTesting2>();
         sequence.Shapecount = 4;
 
         using var rig = new PagerRig<ScrollSnapRect>(3, game: game);

@@ -18,25 +18,27 @@ public static partial class DesignPanel
     private static readonly Vector3 NextBgAt = new(-78, SubGridY + SubGridHeight + 44, 0);
 
     /// <summary>
-    /// The first guided sequence in the close-up: the step bar with the step's name, a dot per step, Next and
-    /// Back; the step panels are the tools' own panels. Also the background step's Next and the save panel.
+    /// The guided sequences: the step bar with the step's name, a dot per step, Next and Back; the step panels are
+    /// the tools' own panels; also the background step's Next and the save panel. Both sequences are built on the
+    /// same bar and panels; the second is live only when the scene is built for it ("GamePlayLaunchDivider" 2, which
+    /// its activation writes), and the buttons call the sequence in force.
     /// </summary>
     private static void BuildSequence(Build b)
     {
         var design = b.Design;
         var fingers = b.Fingers;
         var hand = b.Hand;
-        var sequence = design.Add<GamePlayAbTesting>();
-        sequence.FingerMain_Controller = fingers;
-        sequence.Multi_Color_Handler = b.Palette;
-        sequence.StepNames = StepNames();
+        var first = design.Add<GamePlayAbTesting>();
+        var second = SecondSequence(b, out bool secondInForce);
+        StepSequence sequence = secondInForce ? second : first;
+        string[] names = StepNames();
 
         // The step bar's holder covers the panel without taking touches: the bar and its two buttons show and hide
         // together with it.
         var steps = design.Child("StepBar").Fill();
         var bar = steps.Child("Bar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
-        sequence.StepTitle = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -26).Size(260, 40)
-            .Text(sequence.StepNames[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
+        var title = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -26).Size(300, 40)
+            .Text(names[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;
         // One small round icon per step, the current one ringed.
         string[] icons = [UiNames.IconHand, UiNames.IconShape, UiNames.IconPalette, UiNames.IconPattern, UiNames.IconSticker, UiNames.IconGem, UiNames.IconSparkle];
         const float spacing = 40f;
@@ -49,45 +51,55 @@ public static partial class DesignPanel
             dotMarks[i] = dot.Child("Current").Size(40, 40).Picture(UiNames.RingSelect, keepSize: true).NotHit().Active(i == 0).Object;
         }
         bar.Add<StepDots>().Set(sequence, dotMarks);
-        sequence.GridPos1 = steps.Rect;
 
         var next = steps.Child("StepNext").Anchor(1, 0.5f).At(-72, -297).Size(118, 70).Picture(UiNames.ButtonPillPink, keepSize: true)
-            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextFun));
+            .OnClick(sequence, nameof(StepSequence.OnCheckNextFun));
         next.Child("Label").Anchor(0, 0.5f).At(44, 2).Size(70, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
         next.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(34, 34).Picture(UiNames.IconNext, keepSize: true).NotHit();
         var back = steps.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
-            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckBackFun));
+            .OnClick(sequence, nameof(StepSequence.OnCheckBackFun));
         back.Child("Icon").Size(44, 44).Picture(UiNames.IconBack, keepSize: true).NotHit();
-        sequence.Next_Btn = next.Object;
-        sequence.Back_Btn = back.Object;
         next.Active(false);
         back.Active(false);
 
         var nextBg = BackgroundDone(design, sequence);
 
-        // Layout by connection: the step bar and the background Next stay; Next and Back are placed by step.
-        sequence.ChangeGridPos = [bar.Rect, nextBg.Rect, nextBg.Rect, next.Rect, back.Rect];
-        Vector3[] places = [StepBarAt, NextBgAt, NextBgAt, new(-72, -297, 0), new(72, -297, 0)];
-        sequence.Default_Position = [.. places];
-        places[3] = new(-72, -440, 0);
-        places[4] = new(72, -440, 0);
-        sequence.Grid_Position = [.. places];
-        sequence.nextpos = new(-72, -297, 0);
-        sequence.backpos = new(72, -297, 0);
-        sequence.nextpos1 = new(-72, -297, 0);
-        sequence.backpos1 = new(72, -297, 0);
-
         // The steps' panels: the hand's skin and shape panels, the pack's colour grid in the colour tools, then the
         // close-up's own panels and the background picker.
         var colourTools = fingers.fingersub_Grid;
-        sequence.AbTestingSequencePlay =
-        [
-            hand.sub_Grid[SkinTab], hand.sub_Grid[ShapeTab], b.Palette.All_Color_Grid[0],
-            fingers.sub_Grid[PatternPanelIndex], fingers.sub_Grid[StickerPanelIndex], fingers.sub_Grid[GemPanelIndex],
-            fingers.sub_Grid[NailGlowPanelIndex], hand.sub_Grid[BackgroundTab],
-        ];
-        sequence.StepFrames = [null, null, colourTools, null, null, null, null, null];
-        sequence.temp_Grid = b.Palette.All_Color_Grid[0];
+        foreach (var s in new StepSequence[] { first, second })
+        {
+            s.FingerMain_Controller = fingers;
+            s.Multi_Color_Handler = b.Palette;
+            s.StepNames = names;
+            s.StepTitle = title;
+            s.GridPos1 = steps.Rect;
+            s.Next_Btn = next.Object;
+            s.Back_Btn = back.Object;
+            s.Next_BtnBg = nextBg.Object;
+            s.Next_BtnSave = nextBg.Object;
+
+            // Layout by connection: the step bar and the background Next stay; Next and Back are placed by step.
+            s.ChangeGridPos = [bar.Rect, nextBg.Rect, nextBg.Rect, next.Rect, back.Rect];
+            Vector3[] places = [StepBarAt, NextBgAt, NextBgAt, new(-72, -297, 0), new(72, -297, 0)];
+            s.Default_Position = [.. places];
+            places[3] = new(-72, -440, 0);
+            places[4] = new(72, -440, 0);
+            s.Grid_Position = [.. places];
+            s.nextpos = new(-72, -297, 0);
+            s.backpos = new(72, -297, 0);
+            s.nextpos1 = new(-72, -297, 0);
+            s.backpos1 = new(72, -297, 0);
+
+            s.AbTestingSequencePlay =
+            [
+                hand.sub_Grid[SkinTab], hand.sub_Grid[ShapeTab], b.Palette.All_Color_Grid[0],
+                fingers.sub_Grid[PatternPanelIndex], fingers.sub_Grid[StickerPanelIndex], fingers.sub_Grid[GemPanelIndex],
+                fingers.sub_Grid[NailGlowPanelIndex], hand.sub_Grid[BackgroundTab],
+            ];
+            s.StepFrames = [null, null, colourTools, null, null, null, null, null];
+            s.temp_Grid = b.Palette.All_Color_Grid[0];
+        }
         foreach (var (panel, tool) in new[] { (colourTools, ColourPanelIndex), (fingers.sub_Grid[PatternPanelIndex], PatternPanelIndex),
                      (fingers.sub_Grid[StickerPanelIndex], StickerPanelIndex), (fingers.sub_Grid[GemPanelIndex], GemPanelIndex),
                      (fingers.sub_Grid[NailGlowPanelIndex], NailGlowPanelIndex) })
@@ -96,12 +108,13 @@ public static partial class DesignPanel
             show.fingers = fingers;
             show.panel = tool;
         }
+        BuildSecondSequenceParts(b, second, first, nextBg);
 
         // In the guided design the close-up's tool menu is the step bar.
         fingers.Handsub_Grid = steps.Object;
         steps.Active(false);
 
-        SavePanel(design, hand, sequence);
+        SavePanel(design, hand, sequence, first, second);
 
         // The hand keeps its final-look object with it, for the final-look scene.
         hand.hand.AddComponent<FinalNailGri>().Final_LookNail = fingers.FinalLookNail;
@@ -111,10 +124,10 @@ public static partial class DesignPanel
     /// The background step's Next ("Done"), over the background panel's top right corner; after a cancelled save it
     /// comes back to open the save panel again. Built hidden.
     /// </summary>
-    internal static UiNode BackgroundDone(UiNode parent, GamePlayAbTesting sequence)
+    internal static UiNode BackgroundDone(UiNode parent, StepSequence sequence)
     {
         var nextBg = parent.Child("BackgroundNext").Anchor(1, 0).At(NextBgAt.X, NextBgAt.Y).Size(132, 66).Picture(UiNames.ButtonPillGreen, keepSize: true)
-            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckNextBgFun));
+            .OnClick(sequence, nameof(StepSequence.OnCheckNextBgFun));
         nextBg.Child("Label").Anchor(0, 0.5f).At(50, 2).Size(80, 40).Text("Done", 24, Color.White, bold: true, outline: Palette.Plum).NotHit();
         nextBg.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(32, 32).Picture(UiNames.IconNext, keepSize: true).NotHit();
         nextBg.Active(false);
@@ -124,7 +137,7 @@ public static partial class DesignPanel
     }
 
     /// <summary>The save panel: finish the design (the finish screen and its coins), or keep designing.</summary>
-    internal static void SavePanel(UiNode parent, Hand_Main_Controller hand, GamePlayAbTesting sequence)
+    internal static void SavePanel(UiNode parent, Hand_Main_Controller hand, StepSequence sequence, params StepSequence[] sharing)
     {
         var (panel, card) = OverlayPanel.Build(parent, "SavePanel", UiNames.PopupBg, 460, 440);
         card.Child("Title").Anchor(0.5f, 1).At(0, -50).Size(400, 50).Text("All done?", 34, Color.White, bold: true, outline: Palette.Berry);
@@ -136,29 +149,35 @@ public static partial class DesignPanel
             .OnClick(() => panel.Object.SetActive(false))
             .Caption("Finish", 32, Color.White, outline: Palette.Berry);
         card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
-            .OnClick(sequence, nameof(GamePlayAbTesting.OnCheckCancelFun))
+            .OnClick(sequence, nameof(StepSequence.OnCheckCancelFun))
             .Caption("Not yet", 25, Palette.Berry);
         sequence.Save_Panel = panel.Object;
+        foreach (var s in sharing) s.Save_Panel = panel.Object;
     }
 }
 
 /// <summary>The step bar's dots: the current step's dot is marked, and the bar's name follows the step.</summary>
 public sealed class StepDots : Component
 {
-    public GamePlayAbTesting? sequence;
+    public StepSequence? sequence;
     public SceneObject[] marks = [];
     private int _shown = -1;
 
-    public void Set(GamePlayAbTesting s, SceneObject[] m)
+    public void Set(StepSequence s, SceneObject[] m)
     {
         sequence = s;
         marks = m;
     }
+
+    // The bar is hidden while the paste screen shows; the step it comes back to may have been set meanwhile.
+    protected override void OnActivated() => _shown = -1;
 
     protected override void OnFrame()
     {
         if (sequence is null || sequence.GridCount == _shown) return;
         _shown = sequence.GridCount;
         for (int i = 0; i < marks.Length; i++) marks[i]?.SetActive(i == _shown);
+        // The step may also be set from outside the sequence (a cancelled paste returns to the top coat).
+        sequence.ShowTitle();
     }
 }

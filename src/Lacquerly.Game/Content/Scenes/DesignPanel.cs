@@ -91,13 +91,18 @@ public static partial class DesignPanel
         menuController.multi_Color_Handler = palette;
         menuController.Hand_Main_Controller = hand;
         menuController.GamePlayAbTesting = design.Object.GetComponent<GamePlayAbTesting>();
+        var second = design.Object.GetComponentInChildren<GamePlay_AbTesting2>(includeInactive: true);
+        menuController.GamePlayAbTesting2 = second;
         menuController.All_Color = fingers.fingersub_Grid;
         menuController.Finger_Glow = [.. fingers.glow.Select(g => g.GetComponent<Platform.Rendering.SpriteRenderer>()!)];
         // Leaving the menu brings the design's bars back and closes what a last design left open; entry 3 (the
         // colour popup) is shown and closed again so it starts closed.
         SceneObject Part(string path) => design.Object.Transform.Find(path)?.SceneObject
             ?? throw new InvalidOperationException($"the design panel has no '{path}'");
-        menuController.TrueObj = [Part("TopBar"), Part("ToolBar"), Part("SubGrids"), Part("CategoryPopup")];
+        // The second guided sequence leads the hand without the free tool bar.
+        menuController.TrueObj = second is { SceneObject.ActiveSelf: true }
+            ? [Part("TopBar"), null, Part("SubGrids"), Part("CategoryPopup")]
+            : [Part("TopBar"), Part("ToolBar"), Part("SubGrids"), Part("CategoryPopup")];
         menuController.FalseObj = [Part("LoseDecorations"), Part("CategoryList"), Part("FavouriteToast")];
         BuildFinish(b, menuController);
 

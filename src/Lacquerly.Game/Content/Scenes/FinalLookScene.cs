@@ -62,7 +62,10 @@ public static class FinalLookScene
         // The background step: the picker, its Done and the save panel.
         var grids = canvas.Child("SubGrids").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, DesignPanel.SubGridY).Size(540, DesignPanel.SubGridHeight);
         var picker = DesignPanel.BackgroundPicker(kit, grids, hand, world);
-        var sequence = canvas.Add<GamePlayAbTesting>();
+        // The background step belongs to the guided sequence the design was made in.
+        StepSequence sequence = engine.Preferences.GetInt(App.PrefKeys.GamePlayLaunchDivider) == 2
+            ? canvas.Add<GamePlay_AbTesting2>()
+            : canvas.Add<GamePlayAbTesting>();
         sequence.FingerMain_Controller = fingers;
         sequence.AbTestingSequencePlay = [null!, null!, null!, null!, null!, null!, null!, picker];
         var done = DesignPanel.BackgroundDone(canvas, sequence);

@@ -118,6 +118,8 @@ public static class UiArtCatalogue
             (UiArtNames.PasteTarget, PasteArt.Target),
             (UiArtNames.PasteTick, PasteArt.Tick),
             (UiArtNames.FinalLookCard, PasteArt.FinalLookCard),
+            (UiArtNames.HintPointer, HintArt.PointerHand),
+            (UiArtNames.HintArrow, HintArt.Arrow),
 
             (UiArtNames.ItemFrame, ItemHandles.Frame),
             (UiArtNames.HandleRotate, ItemHandles.Rotate),

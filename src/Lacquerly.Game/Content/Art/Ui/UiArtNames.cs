@@ -105,6 +105,10 @@ public static class UiArtNames
     public const string PasteTick = "paste_tick";
     public const string FinalLookCard = "final_look_card";
 
+    // The second guided design's hints.
+    public const string HintPointer = "hint_pointer";
+    public const string HintArrow = "hint_arrow";
+
     // The selection frame and handles of a placed sticker or gem.
     public const string ItemFrame = "item_frame";
     public const string HandleRotate = "handle_rotate";
