@@ -67,6 +67,12 @@ public sealed class GamePlay_AbTesting2 : StepSequence
 
     private bool SingleNail => FingerMain_Controller is { SingleNail_Effect: true };
 
+    /// <summary>
+    /// Publishes the sequence before its first activation: in a scene whose design panel opens later (the lookbook
+    /// first shows its pages, and its pager resets the shape count) the sequence in force is found from the start.
+    /// </summary>
+    public void Publish() => StaticInstance.Set(ref instance, this);
+
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
     /// <summary>

@@ -131,6 +131,27 @@ public sealed class SelectionSceneTests
     }
 
     [Fact]
+    public void In_the_second_guided_design_the_lookbook_finds_its_sequence_for_the_pager_and_starts_on_the_whole_hands_skin_tone()
+    {
+        using var game = new GameHarness(setup: f =>
+        {
+            f.Network.IsReachable = true;
+            f.RemoteConfig.Strings["GamePlayDV2"] = "2";
+        });
+        var player = ToLookbook(game, () => Assert.Equal(2, game.Store.GetInt(PrefKeys.GamePlayLaunchDivider)));
+
+        // The pager came up before the design panel: it found the lookbook's own sequence to reset.
+        var second = game.The<GamePlay_AbTesting2>();
+        Assert.Same(second, GamePlay_AbTesting2.instance);
+        Assert.Equal(0, second.Shapecount);
+        player.Tap($"{Pages}/Content/Classic/Start");
+        game.Run(1.5f);
+        Assert.True(second.AbTestingSequencePlay[0].ActiveInHierarchy, "the whole hand's skin tone");
+        Assert.Equal(2, game.Store.GetInt(PrefKeys.GamePlayLaunchDivider));
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ERROR"));
+    }
+
+    [Fact]
     public void The_arrows_turn_the_pages_one_at_a_time_and_stay_on_the_last_and_first()
     {
         using var game = new GameHarness();

@@ -37,6 +37,7 @@ public static partial class DesignPanel
         var holder = b.Kit.Object("SecondSequence", b.Design.Object);
         var second = holder.AddComponent<GamePlay_AbTesting2>();
         holder.SetActive(inForce);
+        if (inForce) second.Publish();
         return second;
     }
 
