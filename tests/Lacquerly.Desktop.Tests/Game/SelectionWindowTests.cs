@@ -30,7 +30,7 @@ public sealed class SelectionWindowTests : IDisposable
         {
             "--tap", "6:270,600",                   // accept the consent panel
             "--tap", "20:465,145",                  // close the advert the menu may open with
-            "--tap", "22:382,884",                  // the menu's Lookbook button
+            "--tap", "22:382,832",                  // the menu's Lookbook button
             "--tap", "24:465,145",                  // the advert the lookbook may open with
             "--screenshot", "25:" + Shot("classic.png"),
             "--tap", "26:494,460",                  // the next-page arrow

@@ -79,6 +79,41 @@ public class MenuControllerTests
         Assert.Equal("Level_Start", Nested(start, "Selection")[action]);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(900, 900)]
+    public void The_menus_cards_and_buttons_stand_clear_of_the_banner(int width, int height)
+    {
+        using var game = AtMenu();
+        game.Engine.Screen.Width = width;
+        game.Engine.Screen.Height = height;
+        game.Fakes.Network.IsReachable = true;
+        AssignAdIds_CB.instance!.ShowBanner();
+        game.Engine.Rendering.LayOutInterface();
+        game.Frames(2);
+        game.Engine.Rendering.LayOutInterface();
+
+        var banner = game.The<AdStage>().bannerStrip;
+        Assert.True(banner.ActiveInHierarchy, "the banner is up");
+        var strip = Box(banner.RectTransform!);
+        // A card's picture has a soft margin round it: what must stay clear is the part a player taps, all but
+        // its lowest quarter.
+        foreach (var name in new[] { "Packs/ClassicPack", "Packs/RainbowPack", "Packs/UnicornPack", "Packs/MetallicPack", "FavouritesPack", "LookbookButton" })
+        {
+            var box = Box(game.Find($"{Menu}/{name}").RectTransform!);
+            float tapped = box.YMin + (box.YMax - box.YMin) / 4f;
+            Assert.True(tapped >= strip.YMax, $"{name} stands in the banner ({tapped} below its top {strip.YMax})");
+            Assert.True(box.XMin >= -0.5f && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"{name} is cut off by the window");
+        }
+    }
+
+    private static (float XMin, float YMin, float XMax, float YMax) Box(Platform.Scenes.RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return (c.Min(v => v.X), c.Min(v => v.Y), c.Max(v => v.X), c.Max(v => v.Y));
+    }
+
     [Fact]
     public void A_pressed_pack_card_swells_and_is_back_at_its_rest_size_once_the_menu_has_closed()
     {

@@ -16,7 +16,7 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static class MenuPanel
 {
-    private const float PackScale = 0.96f;
+    private const float PackScale = 0.88f;
 
     public static void Build(SceneKit kit, UiNode menu, Menu_Controller controller)
     {
@@ -25,13 +25,13 @@ public static class MenuPanel
         SettingsPanel.AddWithButton(menu, new(0, 1), new(58, -58));
         menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
 
-        var grid = menu.Child("Packs").At(0, -20).Size(500, 500);
+        var grid = menu.Child("Packs").At(0, 4).Size(460, 460);
         (string Name, string Art, string Label, int Index, float X, float Y)[] packs =
         [
-            ("ClassicPack", UiNames.PackSimple, "Classic", ColourPack.Simple, -125, 125),
-            ("RainbowPack", UiNames.PackRainbowLocked, "Rainbow", ColourPack.Rainbow, 125, 125),
-            ("UnicornPack", UiNames.PackUnicornLocked, "Unicorn", ColourPack.Unicorn, -125, -125),
-            ("MetallicPack", UiNames.PackMetallicLocked, "Metallic", ColourPack.Metallic, 125, -125),
+            ("ClassicPack", UiNames.PackSimple, "Classic", ColourPack.Simple, -116, 116),
+            ("RainbowPack", UiNames.PackRainbowLocked, "Rainbow", ColourPack.Rainbow, 116, 116),
+            ("UnicornPack", UiNames.PackUnicornLocked, "Unicorn", ColourPack.Unicorn, -116, -116),
+            ("MetallicPack", UiNames.PackMetallicLocked, "Metallic", ColourPack.Metallic, 116, -116),
         ];
         var buttons = new List<SceneObject>();
         var locked = new List<Image>();
@@ -48,10 +48,10 @@ public static class MenuPanel
             buttons.Add(tile.Object);
         }
 
-        var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -132, 136, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.7f);
+        var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -132, 165, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.7f);
         favourites.Child("Name").Anchor(0.5f, 0).At(0, 24).Size(220, 40).Text("Favourites", 27, Color.White, bold: true, outline: Palette.Berry);
         buttons.Add(favourites.Object);
-        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(104, 180).Picture(UiNames.HintBubble).Scale(0.92f).NotHit();
+        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(104, 222).Picture(UiNames.HintBubble).Scale(0.8f).NotHit();
         bubble.Child("Text").Fill().At(10, 0).Size(-40, -20).Text("All the looks\nyou loved", 21, Palette.Plum, bold: true);
         bubble.Add<GentleBob>().Amplitude = 4f;
 
@@ -71,10 +71,13 @@ public static class MenuPanel
         controller.Exit_Panel = ExitQuestion(menu, controller);
     }
 
-    /// <summary>The way into the lookbook, the selection scene with a big page for every pack, under the favourites hint.</summary>
+    /// <summary>
+    /// The way into the lookbook, the selection scene with a big page for every pack, under the favourites hint. Like
+    /// the favourites card it stands above the banner's strip: the banner stays up on the menu after a design.
+    /// </summary>
     private static void Lookbook(UiNode menu)
     {
-        var button = menu.Child("LookbookButton").Anchor(0.5f, 0).At(112, 76).Size(270, 88).Picture(UiNames.ButtonPillPink, keepSize: true);
+        var button = menu.Child("LookbookButton").Anchor(0.5f, 0).At(112, 128).Size(270, 88).Picture(UiNames.ButtonPillPink, keepSize: true);
         var opener = button.Add<Selection_Controller>();
         button.OnClick(() =>
             {
