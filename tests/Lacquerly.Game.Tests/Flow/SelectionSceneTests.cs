@@ -131,7 +131,7 @@ public sealed class SelectionSceneTests
     }
 
     [Fact]
-    public void In_the_second_guided_design_the_lookbook_finds_its_sequence_for_the_pager_and_starts_on_the_whole_hands_skin_tone()
+    public void In_the_second_guided_design_the_lookbook_finds_its_sequence_for_the_pager_and_a_premium_page_starts_on_the_whole_hands_skin_tone()
     {
         using var game = new GameHarness(setup: f =>
         {
@@ -144,9 +144,14 @@ public sealed class SelectionSceneTests
         var second = game.The<GamePlay_AbTesting2>();
         Assert.Same(second, GamePlay_AbTesting2.instance);
         Assert.Equal(0, second.Shapecount);
-        player.Tap($"{Pages}/Content/Classic/Start");
+        player.Tap(Selection + "/Lookbook/Next");
+        AssertPage(game, 1);
+        player.Tap($"{Pages}/Content/Rainbow/Start");
         game.Run(1.5f);
         Assert.True(second.AbTestingSequencePlay[0].ActiveInHierarchy, "the whole hand's skin tone");
+        Assert.False(game.The<Lacquerly.Game.Decoration.FingerMain_Controller>().fingersub_Grid.ActiveInHierarchy, "the colour tools cover the skin tones");
+        Assert.Same(game.The<Lacquerly.Game.Paint.Multi_Color_Handler>().All_Color_Grid[11], second.AbTestingSequencePlay[2]);
+        Assert.Equal(1, game.Store.GetInt(PrefKeys.RainbowColorPurchased));
         Assert.Equal(2, game.Store.GetInt(PrefKeys.GamePlayLaunchDivider));
         Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }

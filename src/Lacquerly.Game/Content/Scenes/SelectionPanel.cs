@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Lacquerly.Game.App;
 using Lacquerly.Game.Flow;
 using Lacquerly.Game.Hand;
 using Lacquerly.Game.Ui;
@@ -120,8 +121,13 @@ public static class SelectionPanel
     /// </summary>
     private static void StartWith(UiNode button, Pack pack, Menu_Controller menu, Hand_Main_Controller hand)
     {
+        // The start for the hand's free tools opens its colour tools on the pack's grid; the second guided design
+        // has no free tools and begins on the whole hand's skin tone, so there only the guided start runs.
         button.OnClick(menu, nameof(Menu_Controller.OnCheckLoadStartGame))
-            .OnClick(hand, nameof(Hand_Main_Controller.LoadGamePlay), pack.Index)
+            .OnClick(() =>
+            {
+                if (hand.Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) != 2) hand.LoadGamePlay(pack.Index);
+            })
             .OnClick(hand, nameof(Hand_Main_Controller.LoadGamePlayAbtest), pack.Index);
     }
 }
