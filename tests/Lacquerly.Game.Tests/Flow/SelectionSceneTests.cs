@@ -243,6 +243,9 @@ public sealed class SelectionSceneTests
         Assert.Equal(2, sequence.GridCount);
         for (int g = 0; g < palette.All_Color_Grid.Length; g++)
             Assert.Equal(g == grid, palette.All_Color_Grid[g]?.ActiveInHierarchy == true);
+        // Alone on the step, the pack's row stands where the plain colours' row stands: no empty row above it.
+        game.Frames(1);
+        Assert.Equal(palette.All_Color_Grid[0].RectTransform!.AnchoredPosition.Y, palette.All_Color_Grid[grid].RectTransform!.AnchoredPosition.Y);
         Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 

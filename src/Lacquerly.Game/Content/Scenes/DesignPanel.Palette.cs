@@ -15,6 +15,9 @@ public static partial class DesignPanel
 {
     private const float SwatchSize = 70f;
 
+    /// <summary>Heights of the colour tools' two rows: the plain colours' and the other grids'.</summary>
+    private const float PlainRowY = 76f, OtherRowY = 2f;
+
     // A few colours of each premium kind sit at the end of the plain grid, shown only while the kind is owned.
     private const int SubColoursPerKind = 3;
 
@@ -80,14 +83,15 @@ public static partial class DesignPanel
         palette.Unicorn_Color_Button = KindButton(strip, "UnicornKind", ColorGrids.Unicorn, 500, palette).Object;
         palette.Metalic_Color_Button = KindButton(strip, "MetallicKind", ColorGrids.Metallic, 500, palette).Object;
 
-        // The grids: the plain colours on the upper row, any other grid on the lower one, beside it.
+        // The grids: the plain colours on the upper row, any other grid on the lower one, beside it (or in the upper
+        // row's place while the plain colours are away).
         var rows = panel.Child("Rows").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 6).Size(540, 150);
         var grids = new SceneObject[HandArt.ColorGridCount];
         var colours = new ColorClass[HandArt.ColorGridCount];
         var subColours = new Dictionary<int, List<SceneObject>> { [ColorGrids.Rainbow] = [], [ColorGrids.Unicorn] = [], [ColorGrids.Metallic] = [] };
         for (int g = 0; g < HandArt.ColorGridCount; g++)
         {
-            var content = ScrollRow(rows, "Grid_" + g, g == 0 ? 76 : 2, 540, 74, spacing: 8);
+            var content = ScrollRow(rows, "Grid_" + g, g == 0 ? PlainRowY : OtherRowY, 540, 74, spacing: 8);
             var grid = content.Object.Parent!;
             if (g != 0) grid.GetComponent<Image>()!.Color = Palette.Blush;
             var sprites = new List<Sprite>();
@@ -120,6 +124,11 @@ public static partial class DesignPanel
         }
         palette.All_Color_Grid = grids;
         paint.New_Color = colours;
+        var follow = rows.Add<RowsFollowPlain>();
+        follow.plain = grids[0];
+        follow.others = [.. grids.Skip(1).Select(g => g.RectTransform)];
+        follow.upperY = PlainRowY;
+        follow.lowerY = OtherRowY;
 
         BuildBrushRow(b, panel);
         BuildToolBarHints(b, panel, strip);
