@@ -67,49 +67,33 @@ public sealed class LaunchOptions
                 }
                 case "--screenshot":
                 {
-                    var v = Next();
-                    var colon = v.IndexOf(':');
-                    if (colon <= 0 || !TryFloat(v[..colon], out var s)) throw new ArgumentException("--screenshot takes SECONDS:FILE");
-                    o.Screenshots.Add((s, v[(colon + 1)..]));
+                    if (!TryTimed(Next(), out var s, out var file)) throw new ArgumentException("--screenshot takes SECONDS:FILE");
+                    o.Screenshots.Add((s, file));
                     break;
                 }
                 case "--view-shot":
                 {
-                    var v = Next();
-                    var colon = v.IndexOf(':');
-                    if (colon <= 0 || !TryFloat(v[..colon], out var s)) throw new ArgumentException("--view-shot takes SECONDS:FILE");
-                    o.ViewShots.Add((s, v[(colon + 1)..]));
+                    if (!TryTimed(Next(), out var s, out var file)) throw new ArgumentException("--view-shot takes SECONDS:FILE");
+                    o.ViewShots.Add((s, file));
                     break;
                 }
                 case "--tap":
                 {
-                    var v = Next();
-                    var colon = v.IndexOf(':');
-                    var xy = colon > 0 ? v[(colon + 1)..].Split(',') : [];
-                    if (colon <= 0 || xy.Length != 2 || !TryFloat(v[..colon], out var s) || !TryFloat(xy[0], out var x) || !TryFloat(xy[1], out var y))
+                    if (!TryTimed(Next(), out var s, out var rest) || !TryNumbers(rest, 2, 2, out var xy))
                         throw new ArgumentException("--tap takes SECONDS:X,Y");
-                    o.Taps.Add((s, x, y));
+                    o.Taps.Add((s, xy[0], xy[1]));
                     break;
                 }
                 case "--drag":
                 {
-                    var v = Next();
-                    var colon = v.IndexOf(':');
-                    var n = colon > 0 ? v[(colon + 1)..].Split(',') : [];
-                    var at = new float[] { 0, 0, 0, 0, 0.4f };
-                    bool ok = colon > 0 && TryFloat(v[..colon], out var s) && n.Length is 4 or 5;
-                    for (int j = 0; ok && j < n.Length; j++) ok = TryFloat(n[j], out at[j]);
-                    if (!ok || !TryFloat(v[..colon], out s) || at[4] is <= 0f or > 60f)
+                    if (!TryTimed(Next(), out var s, out var rest) || !TryNumbers(rest, 4, 5, out var n) || n.Length == 5 && n[4] is <= 0f or > 60f)
                         throw new ArgumentException("--drag takes SECONDS:X1,Y1,X2,Y2[,DURATION]");
-                    o.Drags.Add((s, at[0], at[1], at[2], at[3], at[4]));
+                    o.Drags.Add((s, n[0], n[1], n[2], n[3], n.Length == 5 ? n[4] : 0.4f));
                     break;
                 }
                 case "--key":
                 {
-                    var v = Next();
-                    var colon = v.IndexOf(':');
-                    if (colon <= 0 || !TryFloat(v[..colon], out var s) || !Enum.TryParse<Platform.Input.Key>(v[(colon + 1)..], ignoreCase: true, out var key)
-                        || !Enum.IsDefined(key))
+                    if (!TryTimed(Next(), out var s, out var name) || !Enum.TryParse<Platform.Input.Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
                         throw new ArgumentException("--key takes SECONDS:KEY, with KEY a key name such as Escape, Delete, F2, Left or Z");
                     o.Keys.Add((s, key));
                     break;
@@ -148,4 +132,24 @@ public sealed class LaunchOptions
     };
 
     private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+
+    // "SECONDS:REST", the form every timed option takes.
+    private static bool TryTimed(string v, out float seconds, out string rest)
+    {
+        int colon = v.IndexOf(':');
+        rest = colon > 0 ? v[(colon + 1)..] : "";
+        seconds = 0f;
+        return colon > 0 && TryFloat(v[..colon], out seconds);
+    }
+
+    // A comma-separated list of min to max numbers.
+    private static bool TryNumbers(string list, int min, int max, out float[] numbers)
+    {
+        var parts = list.Split(',');
+        numbers = new float[parts.Length];
+        if (parts.Length < min || parts.Length > max) return false;
+        for (int i = 0; i < parts.Length; i++)
+            if (!TryFloat(parts[i], out numbers[i])) return false;
+        return true;
+    }
 }
