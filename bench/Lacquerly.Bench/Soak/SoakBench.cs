@@ -54,7 +54,8 @@ public static class SoakBench
         if (report.ErrorLines.Count > 0)
         {
             Console.WriteLine("logged errors (most frequent first):");
-            foreach (var (line, n) in report.ErrorLines.OrderByDescending(e => e.Value).Take(15)) Console.WriteLine($"  {n,8:N0}  {line}");
+            foreach (var (line, n) in report.ErrorLines.OrderByDescending(e => e.Value).Take(15))
+                Console.WriteLine($"  {n,8:N0}  {line}\n            first at {report.FirstErrorAt[line]}");
         }
         Console.WriteLine($"failures      {report.Failures.Count}");
         foreach (var f in report.Failures.Take(50)) Console.WriteLine("  " + f);

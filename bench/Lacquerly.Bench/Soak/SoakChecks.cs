@@ -16,6 +16,7 @@ namespace Lacquerly.Bench.Soak;
 public static class SoakChecks
 {
     public const int MaxGiftDots = 10;
+    public const int CountUpFloor = -10;
 
     public static void Design(Engine engine, List<string> problems)
     {
@@ -67,8 +68,10 @@ public static class SoakChecks
     public static void Store(Engine engine, List<string> problems)
     {
         var prefs = engine.Preferences;
-        foreach (var key in new[] { PrefKeys.TotalCoin, PrefKeys.TotalCoinTemp })
-            if (prefs.GetInt(key) < 0) problems.Add($"\"{key}\" is {prefs.GetInt(key)}");
+        if (prefs.GetInt(PrefKeys.TotalCoin) < 0) problems.Add($"\"{PrefKeys.TotalCoin}\" is {prefs.GetInt(PrefKeys.TotalCoin)}");
+        // The design's count-up sums its earnings less 10, so for its 2.8 s it may hold -10 and no less.
+        if (prefs.GetInt(PrefKeys.TotalCoinTemp) < CountUpFloor)
+            problems.Add($"\"{PrefKeys.TotalCoinTemp}\" is {prefs.GetInt(PrefKeys.TotalCoinTemp)}");
         int dots = prefs.GetInt(PrefKeys.FillDotForGift);
         if (dots is < 0 or > MaxGiftDots) problems.Add($"\"{PrefKeys.FillDotForGift}\" is {dots}");
     }

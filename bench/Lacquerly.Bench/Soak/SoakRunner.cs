@@ -32,6 +32,7 @@ public sealed class SoakReport
     public readonly Dictionary<string, long> InputsByKind = [];
     public readonly Dictionary<string, long> FramesByScene = [];
     public readonly Dictionary<string, int> ErrorLines = [];
+    public readonly Dictionary<string, string> FirstErrorAt = [];
     public readonly List<(int Objects, int Textures)> MenuCensus = [];
     public double InputsPerSecond => Seconds <= 0 ? 0 : Inputs / Seconds;
 }
@@ -139,8 +140,12 @@ public sealed class SoakRunner : IDisposable
             if (level != Platform.Diagnostics.LogLevel.Error) return;
             // The engine's guard catches what a component throws and logs it with the exception's own text.
             if (line.Contains("Exception") && line.Contains("   at ")) _exceptions.Add(line);
-            var key = line.Length > 160 ? line[..160] : line;
+            // Counted by what they say (the time stamp and level cut off), each with the first input that logged it.
+            int at = line.IndexOf(" ERROR ", StringComparison.Ordinal);
+            var text = at >= 0 ? line[(at + 7)..] : line;
+            var key = text.Length > 160 ? text[..160] : text;
             _report.ErrorLines[key] = _report.ErrorLines.GetValueOrDefault(key) + 1;
+            _report.FirstErrorAt.TryAdd(key, $"input {_step} in {_engine?.Scenes.ActiveScene.Name} after {_lastInput}");
         });
         (int w, int h)[] shapes = [(540, 960), (540, 960), (720, 1280), (600, 800), (1280, 720), (480, 1040)];
         var shape = shapes[_random.Next(shapes.Length)];

@@ -70,7 +70,8 @@ public class SoakTests
 
     [Theory]
     [InlineData(PrefKeys.TotalCoin, -1, true)]
-    [InlineData(PrefKeys.TotalCoinTemp, -5, true)]
+    [InlineData(PrefKeys.TotalCoinTemp, -11, true)]
+    [InlineData(PrefKeys.TotalCoinTemp, -10, false)]
     [InlineData(PrefKeys.TotalCoin, 0, false)]
     [InlineData(PrefKeys.FillDotForGift, 11, true)]
     [InlineData(PrefKeys.FillDotForGift, -1, true)]
