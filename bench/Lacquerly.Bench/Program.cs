@@ -13,7 +13,7 @@ public static class Program
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
           locked [--frames N]                what a frame pays for its writes while another program holds the preferences file
           micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step, picture codec and cache) with the memory diagnoser
-        """ + MemoryBench.Usage;
+        """ + MemoryBench.Usage + Soak.SoakBench.Usage;
 
     public static int Main(string[] args)
     {
@@ -33,6 +33,8 @@ public static class Program
                 return RunPenBrush(rest);
             case "memory":
                 return MemoryBench.Run(rest);
+            case "soak":
+                return Soak.SoakBench.Run(rest);
             case "locked":
                 return Storage.LockedPreferencesBench.Run(rest);
             case "micro":

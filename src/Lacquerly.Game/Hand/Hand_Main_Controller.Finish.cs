@@ -130,13 +130,13 @@ public sealed partial class Hand_Main_Controller
     private bool _countPending;
 
     /// <summary>The earnings become the design's <see cref="temp"/>, and the next design starts from no awards.</summary>
-    private void SettleCount()
+    private void SettleCount(bool refreshLabels = true)
     {
         _countPending = false;
         var prefs = Engine.Preferences;
         temp = prefs.GetInt(PrefKeys.TotalCoinTemp);
         prefs.SetInt(PrefKeys.TotalCoinTemp, 0);
-        RefreshCoinLabels();
+        if (refreshLabels) RefreshCoinLabels();
         Popup_Handler.color_Coin = Popup_Handler.Pattern_Coin = Popup_Handler.Patterncolor_Coin = 0;
         Popup_Handler.Sticker_Coin = Popup_Handler.Germs_Coin = Popup_Handler.Bg_Coin = 0;
         Popup_Handler.Shape_Coin = Popup_Handler.Skin_Coin = Popup_Handler.TopCoat_Coin = 0;
@@ -146,7 +146,13 @@ public sealed partial class Hand_Main_Controller
     /// Leaving the finish screen with the count still waiting (home as soon as the buttons work) ends the count's
     /// routine with this object: it is settled at once, or the next design would count this one's coins again.
     /// </summary>
-    protected override void OnDeactivated() => OnGameplayPanelHidden();
+    /// Going away with the screen (home from the final look's finish screen lets the carried hand go while the next
+    /// scene is built), the labels it would refresh may already be gone; settling changes no balance they show, and
+    /// the next scene's labels read the balance when they open, so they are refreshed only when they are there.
+    protected override void OnDeactivated()
+    {
+        if (_countPending) SettleCount(refreshLabels: Popup_Handler.instance is { IsDestroyed: false });
+    }
 
     /// <summary>The design panel closed (home from the finish screen): a count still waiting is settled now.</summary>
     public void OnGameplayPanelHidden()

@@ -23,6 +23,30 @@ public sealed class WholeDesignTests
     private const string Final = ScreenPlayer.Final;
 
     [Fact]
+    public void Home_from_the_finish_screen_before_the_count_settles_settles_it_quietly_and_counts_nothing_twice()
+    {
+        using var game = new GameHarness(setup: f => f.Network.IsReachable = true);
+        var player = new ScreenPlayer(game);
+        player.ToMenu();
+        player.Tap("GameCanvas/MenuPanel/Packs/ClassicPack");
+        game.RunUntil(() => game.Find(Panel).ActiveSelf, 3, "the studio");
+        game.Run(1.1f);
+        player.PasteToIndexAndThumb(player.DecorateMiddleFinger());
+        player.FinishInFinalLook();
+
+        // Home as soon as the card's buttons work, while the count still waits for its 2.8 s.
+        var hand = game.The<Lacquerly.Game.Hand.Hand_Main_Controller>();
+        game.Run(Lacquerly.Game.Hand.Hand_Main_Controller.ButtonsBlockedSeconds + 0.05f);
+        Assert.NotEqual(0, game.Store.GetInt(PrefKeys.TotalCoinTemp));
+        player.Tap(Final + "/FinishScreen/Card/Home");
+        game.RunUntil(() => game.ActiveScene == SceneNames.Game_Play1, 3, "the menu's scene");
+        game.Run(3f);
+
+        Assert.Equal(0, game.Store.GetInt(PrefKeys.TotalCoinTemp));
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains(" ERROR "));
+    }
+
+    [Fact]
     public void A_whole_design_played_by_touches_reaches_the_finish_screen_with_its_coins_and_keys()
     {
         using var game = new GameHarness(setup: f => f.Network.IsReachable = true);

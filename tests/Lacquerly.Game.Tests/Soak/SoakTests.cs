@@ -1,0 +1,87 @@
+using Lacquerly.Bench.Soak;
+using Lacquerly.Game.App;
+using Lacquerly.Game.Decoration;
+using Lacquerly.Game.Tests.Decoration;
+using Lacquerly.Game.Tests.Harness;
+
+namespace Lacquerly.Game.Tests.Soak;
+
+/// <summary>
+/// The soak's random play, a few thousand inputs long (the benchmark plays a million), and its checks, each shown
+/// to see the fault it is there for.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class SoakTests
+{
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void A_few_thousand_random_inputs_across_the_scenes_break_nothing(int seed)
+    {
+        using var soak = new SoakRunner(seed, GameHarness.Art);
+        var report = soak.Run(2500);
+        Assert.True(report.Failures.Count == 0, string.Join("\n", report.Failures));
+        Assert.Equal(2500, report.Inputs);
+        // The play reaches past the launch: the design scene and its close-ups, not only the splash.
+        Assert.Contains(SceneNames.Game_Play1, report.FramesByScene.Keys);
+        Assert.True(report.InputsByKind.GetValueOrDefault("button") > 500, "the play tapped few buttons");
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        SoakReport Play()
+        {
+            using var soak = new SoakRunner(5, GameHarness.Art);
+            return soak.Run(600);
+        }
+        var a = Play();
+        var b = Play();
+        Assert.Equal(a.Frames, b.Frames);
+        Assert.Equal(a.FramesByScene.OrderBy(k => k.Key), b.FramesByScene.OrderBy(k => k.Key));
+    }
+
+    [Fact]
+    public void The_design_check_sees_an_item_the_lists_do_not_agree_on()
+    {
+        using var s = new CloseUpSession();
+        s.Open(2);
+        s.Tool(2);
+        s.Place(3);
+        var problems = new List<string>();
+        SoakChecks.Design(s.Game.Engine, problems);
+        Assert.Empty(problems);
+
+        // An item that is on the nail but fell out of the registry and the design's list.
+        var item = s.LiveItems(2)[0];
+        s.Registry.addingItem.Remove(item);
+        s.Fingers.save_Object.Remove(item);
+        SoakChecks.Design(s.Game.Engine, problems);
+        Assert.Contains(problems, p => p.Contains("registry"));
+        Assert.Contains(problems, p => p.Contains("design's item list"));
+
+        problems.Clear();
+        s.Registry.addingItem.Add(item);
+        s.Fingers.save_Object.Add(item);
+        s.Fingers.StickerValueTemp.Add(99);
+        SoakChecks.Design(s.Game.Engine, problems);
+        Assert.Contains(problems, p => p.Contains("kind list"));
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.TotalCoin, -1, true)]
+    [InlineData(PrefKeys.TotalCoinTemp, -11, true)]
+    [InlineData(PrefKeys.TotalCoinTemp, -10, false)]
+    [InlineData(PrefKeys.TotalCoin, 0, false)]
+    [InlineData(PrefKeys.FillDotForGift, 11, true)]
+    [InlineData(PrefKeys.FillDotForGift, -1, true)]
+    [InlineData(PrefKeys.FillDotForGift, 10, false)]
+    public void The_store_check_sees_coins_below_nothing_and_gift_dots_off_the_bar(string key, int value, bool fault)
+    {
+        using var game = new GameHarness();
+        game.Store.SetInt(key, value);
+        var problems = new List<string>();
+        SoakChecks.Store(game.Engine, problems);
+        Assert.Equal(fault, problems.Any(p => p.Contains(key)));
+    }
+}
