@@ -12,6 +12,18 @@ public sealed class RecordingScreenCapture : IScreenCapture
     public Func<Texture2D?>? Source { get; set; }
     public int Captures { get; private set; }
 
+    /// <summary>Answers <see cref="RenderScaled"/>; null (the default) is a backend that cannot draw off screen.</summary>
+    public Func<int, Texture2D?>? ScaledSource { get; set; }
+
+    /// <summary>The scales asked for, in order.</summary>
+    public List<int> ScaledRequests { get; } = new();
+
+    public Texture2D? RenderScaled(int scale)
+    {
+        ScaledRequests.Add(scale);
+        return ScaledSource?.Invoke(scale);
+    }
+
     public Texture2D? CaptureScreen()
     {
         Captures++;

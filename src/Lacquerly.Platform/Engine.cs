@@ -67,6 +67,35 @@ public sealed class Engine
     /// <summary>Runs <paramref name="action"/> on the engine's thread at the next frame.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
+    private readonly List<Task> _background = new();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread: work that must not stop a frame and must not be lost
+    /// when the game closes meanwhile (a picture being written). The host waits for it before it exits. What it
+    /// throws is logged.
+    /// </summary>
+    public void RunInBackground(Action work)
+    {
+        var task = Task.Run(() =>
+        {
+            try { work(); }
+            catch (Exception ex) { Log.Error($"background work failed: {ex}"); }
+        });
+        lock (_background)
+        {
+            _background.RemoveAll(t => t.IsCompleted);
+            _background.Add(task);
+        }
+    }
+
+    /// <summary>Waits for the background work started so far; false when some is still running after <paramref name="timeout"/>.</summary>
+    public bool WaitForBackground(TimeSpan timeout)
+    {
+        Task[] running;
+        lock (_background) running = _background.Where(t => !t.IsCompleted).ToArray();
+        return running.Length == 0 || Task.WaitAll(running, timeout);
+    }
+
     /// <summary>The first half of a frame, up to and including tweens.</summary>
     public void Step(float deltaSeconds)
     {

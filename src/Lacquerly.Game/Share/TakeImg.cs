@@ -66,6 +66,18 @@ public sealed class TakeImg : Component
     public const float FlashSeconds = 0.14f;
     public const float FlashRestAlpha = 0.3f;
 
+    /// <summary>
+    /// The larger pictures a save also keeps, beside the screen-sized one: the finished nails drawn again off
+    /// screen at these times the window's size (each picture from its own texture, not the screen blown up).
+    /// </summary>
+    public int[] LargeScales = [2, 4];
+
+    /// <summary>Where the larger pictures of the saves so far went, in the order they were written.</summary>
+    public List<string> LargeSavedPaths { get; } = new();
+
+    /// <summary>Larger pictures still being encoded.</summary>
+    public int LargePending { get; private set; }
+
     /// <summary>The clock the file name is stamped from (the local time).</summary>
     public Func<DateTime> Now = () => DateTime.Now;
 
@@ -234,6 +246,53 @@ public sealed class TakeImg : Component
         }
         imageFinalPath = path;
         Engine.Services.Toast.Show(SavedToast, true);
+        SaveLarge(path, product + AlbumSuffix);
+    }
+
+    /// <summary>
+    /// Draws the tidied screen again at each of <see cref="LargeScales"/> while it is still tidy, and saves each
+    /// beside <paramref name="savedPath"/> as "name_2x.png", ...; encoding and writing run off the frame, so the
+    /// game does not stop for a picture of many million pixels, and the window waits for them when it closes.
+    /// </summary>
+    private void SaveLarge(string savedPath, string album)
+    {
+        var stem = Path.GetFileNameWithoutExtension(savedPath);
+        var engine = Engine;
+        var pictures = new List<(int Scale, Texture2D Picture)>();
+        foreach (int scale in LargeScales)
+        {
+            // Drawn now, while the screen is tidied for the picture; encoded and written one after the other.
+            if (engine.Services.ScreenCapture.RenderScaled(scale) is { } big) pictures.Add((scale, big));
+            else engine.Log.Info($"gallery: no picture {scale} times the screen's size here, only the screen-sized one is kept");
+        }
+        if (pictures.Count == 0) return;
+        LargePending += pictures.Count;
+        engine.RunInBackground(() =>
+        {
+            foreach (var (scale, big) in pictures)
+            {
+                var name = $"{stem}_{scale}x.png";
+                string? saved = null;
+                try
+                {
+                    saved = engine.Services.Gallery.SaveImage(big.EncodeToPng(), album, name);
+                }
+                finally
+                {
+                    engine.Post(() =>
+                    {
+                        LargePending--;
+                        if (saved is null)
+                        {
+                            engine.Log.Warn($"gallery: the {scale}× picture {name} was not saved");
+                            return;
+                        }
+                        LargeSavedPaths.Add(saved);
+                        engine.Log.Info($"gallery: the {scale}× picture is {saved} ({big.Width}×{big.Height})");
+                    });
+                }
+            }
+        });
     }
 
     private void Restore()

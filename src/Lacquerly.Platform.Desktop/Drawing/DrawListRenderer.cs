@@ -51,12 +51,17 @@ internal sealed class DrawListRenderer
     /// <summary>Mask targets the last frame drew into (the others already held their shapes).</summary>
     public int LastMaskTargetsDrawn { get; private set; }
 
-    public void Draw(DrawList list, int width, int height)
+    /// <summary>
+    /// Draws the list into the window's back buffer, or into <paramref name="into"/> (a render target of
+    /// <paramref name="width"/>×<paramref name="height"/>) when one is given.
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, RenderTexture2D? into = null)
     {
         _gpu.EnsureTargets(width, height);
         _gpu.Textures.Ready(list);
         // Mask targets are drawn first: leaving texture mode puts the window's viewport back.
         PrepareMasks(list);
+        if (into is { } target) Raylib.BeginTextureMode(target);
 
         Rlgl.DisableBackfaceCulling();
         // Colour blends as usual; alpha accumulates towards opaque so the finished frame is opaque everywhere.
@@ -85,6 +90,7 @@ internal sealed class DrawListRenderer
         if (_scissor is not null) Raylib.EndScissorMode();
         _scissor = null;
         Raylib.EndBlendMode();
+        if (into is not null) Raylib.EndTextureMode();
         LastCommandCount = drawn;
     }
 

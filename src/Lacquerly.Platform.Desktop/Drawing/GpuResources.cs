@@ -182,6 +182,55 @@ internal sealed class GpuResources : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="list"/> into a render target of its own and reads it back (bottom-up rows, opaque);
+    /// null, with a log line, when the target cannot be made. The mask targets are sized for it meanwhile; the
+    /// next window frame sizes them back.
+    /// </summary>
+    public unsafe EngineTexture? DrawOffscreen(DrawListRenderer renderer, Lacquerly.Platform.Rendering.DrawList list, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0 || target.Texture.Id == 0)
+        {
+            _log.Warn($"capture: no {width}×{height} picture could be drawn off screen");
+            return null;
+        }
+        try
+        {
+            renderer.Draw(list, width, height, target);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            if (image.Data == null)
+            {
+                _log.Warn($"capture: the {width}×{height} picture drawn off screen could not be read");
+                return null;
+            }
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != width || image.Height != height)
+                {
+                    _log.Warn($"capture: the picture drawn off screen came back as {image.Width}×{image.Height} {image.Format}");
+                    return null;
+                }
+                var texture = new EngineTexture(width, height, "scaled");
+                // A render target's rows come back bottom row first, as the engine keeps them.
+                new ReadOnlySpan<Color32>(image.Data, width * height).CopyTo(texture.Pixels);
+                var pixels = texture.Pixels;
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = pixels[i] with { A = 255 };
+                texture.MarkChanged(new RectInt(0, 0, width, height));
+                texture.Apply();
+                return texture;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

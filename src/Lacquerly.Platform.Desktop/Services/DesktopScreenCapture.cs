@@ -21,6 +21,11 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     public Texture2D? CaptureScreen() => Source?.Invoke();
 
+    /// <summary>Set by the host while its window is open: draws the current frame again off screen at a scale.</summary>
+    internal Func<int, Texture2D?>? ScaledSource { get; set; }
+
+    public Texture2D? RenderScaled(int scale) => ScaledSource?.Invoke(scale);
+
     /// <summary>Writes the last drawn frame as a PNG; false (with a log line) when there is none or it cannot be written.</summary>
     public bool SaveScreenshot(string path)
     {

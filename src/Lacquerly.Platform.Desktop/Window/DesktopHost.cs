@@ -103,7 +103,11 @@ public sealed class DesktopHost
             var releaseNext = new List<Input.Key>();
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
-            if (capture is not null) capture.Source = grab.Capture;
+            if (capture is not null)
+            {
+                capture.Source = grab.Capture;
+                capture.ScaledSource = scale => RenderScaled(scale, renderer, gpu, log);
+            }
 
             float run = 0f;
             int frame = 0;
@@ -198,7 +202,14 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (capture is not null) capture.Source = null;
+            // Pictures still being written are finished before the game goes.
+            if (!_engine.WaitForBackground(TimeSpan.FromSeconds(30)))
+                _engine.Log.Warn("quit: background work was still running after 30 s and is left unfinished");
+            if (capture is not null)
+            {
+                capture.Source = null;
+                capture.ScaledSource = null;
+            }
             raw?.Dispose();
             gpu?.Dispose();
             if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
@@ -216,6 +227,36 @@ public sealed class DesktopHost
             if (!due || s.WithOverlays != withOverlays) continue;
             shots.RemoveAt(i);
             if (SaveScreenshot(grab, s.Path, capture)) report.ScreenshotsWritten.Add(Path.GetFullPath(s.Path));
+        }
+    }
+
+    /// <summary>The longest side a picture drawn off screen may have (GL implementations hold at least this).</summary>
+    public const int MaxScaledSide = 8192;
+
+    /// <summary>
+    /// The scene laid out and drawn again for a screen <paramref name="scale"/> times the window's size, into a
+    /// target of its own; the window's size is back before this returns.
+    /// </summary>
+    private Rendering.Texture2D? RenderScaled(int scale, DrawListRenderer renderer, GpuResources gpu, Diagnostics.Log log)
+    {
+        int width = _engine.Screen.Width, height = _engine.Screen.Height;
+        long w = (long)width * scale, h = (long)height * scale;
+        if (scale < 1 || w > MaxScaledSide || h > MaxScaledSide)
+        {
+            log.Warn($"capture: a picture {scale} times the {width}×{height} window is more than {MaxScaledSide} pixels a side, not drawn");
+            return null;
+        }
+        _engine.Screen.Width = (int)w;
+        _engine.Screen.Height = (int)h;
+        try
+        {
+            return gpu.DrawOffscreen(renderer, _engine.BuildDrawList(), (int)w, (int)h);
+        }
+        finally
+        {
+            _engine.Screen.Width = width;
+            _engine.Screen.Height = height;
+            _engine.Rendering.LayOutInterface();
         }
     }
 

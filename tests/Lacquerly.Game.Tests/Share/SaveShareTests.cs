@@ -66,6 +66,63 @@ public class SaveShareTests
         NoErrors(game);
     }
 
+    [Fact]
+    public void A_save_also_keeps_the_tidied_screen_drawn_again_at_two_and_four_times_its_size_beside_the_picture()
+    {
+        var (game, rig) = AtFinish(permission: 2);
+        using var _ = game;
+        var tidyWhenDrawn = new List<bool>();
+        game.Fakes.ScreenCapture.ScaledSource = scale =>
+        {
+            tidyWhenDrawn.Add(!rig.Coins.ActiveSelf && !rig.SaveObject.GetComponent<Image>()!.Enabled);
+            var big = new Texture2D(540 * scale, 960 * scale, "scaled");
+            big.SetPixel(7, 7, new Color32((byte)scale, 0, 0, 255));
+            return big;
+        };
+
+        game.Tap(FinishScreenRig.Save);
+        rig.RunCapture();
+        Assert.True(game.Engine.WaitForBackground(TimeSpan.FromSeconds(30)));
+        game.Frame(); // the written pictures are reported on the game's thread
+
+        Assert.Equal([2, 4], game.Fakes.ScreenCapture.ScaledRequests);
+        Assert.Equal([true, true], tidyWhenDrawn);
+        Assert.Equal(3, game.Fakes.Gallery.Saved.Count);
+        var screen = game.Fakes.Gallery.Saved[0];
+        var stem = Path.GetFileNameWithoutExtension(screen.FileName);
+        foreach (var (scale, saved) in new[] { (2, game.Fakes.Gallery.Saved[1]), (4, game.Fakes.Gallery.Saved[2]) })
+        {
+            Assert.Equal(screen.Album, saved.Album);
+            Assert.Equal($"{stem}_{scale}x.png", saved.FileName);
+            var picture = ImageCodec.Decode(saved.Png, "large")!;
+            Assert.Equal((540 * scale, 960 * scale), (picture.Width, picture.Height));
+            Assert.Equal(scale, picture.GetPixel(7, 7).R);
+        }
+        Assert.Equal(game.Fakes.Gallery.Saved.Skip(1).Select(s => s.Path), rig.Built.Save.LargeSavedPaths);
+        Assert.Equal(0, rig.Built.Save.LargePending);
+        Assert.Equal(screen.Path, rig.Built.Save.imageFinalPath); // sharing still sends the screen-sized picture
+        NoErrors(game);
+    }
+
+    [Theory]
+    [InlineData(false, 1)] // a backend that cannot draw off screen: the screen-sized picture alone, and a line saying so
+    [InlineData(true, 0)]  // a failed save of the screen-sized picture asks for no larger one
+    public void Without_an_off_screen_drawing_or_a_first_picture_only_the_screen_sized_save_is_tried(bool galleryFails, int saved)
+    {
+        var (game, rig) = AtFinish(permission: 2);
+        using var _ = game;
+        game.Fakes.Gallery.Fails = galleryFails;
+        game.Tap(FinishScreenRig.Save);
+        rig.RunCapture();
+        game.Engine.WaitForBackground(TimeSpan.FromSeconds(30));
+        game.Frame();
+        Assert.Single(game.Fakes.Gallery.Saved);
+        Assert.Equal(saved, game.Fakes.Gallery.Saved.Count(s => s.Path is not null));
+        Assert.Equal(galleryFails ? [] : [2, 4], game.Fakes.ScreenCapture.ScaledRequests);
+        Assert.Equal(galleryFails ? 0 : 2, game.Engine.Log.Lines.Count(l => l.Contains("only the screen-sized one is kept")));
+        NoErrors(game);
+    }
+
     private static void NoErrors(GameHarness game) =>
         Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains(" ERROR "));
 
