@@ -40,12 +40,18 @@ public static class SelfCrossPromoUtils
     {
         var bytes = ReadBounded(filePath, MaxIconBytes, log);
         if (bytes is null) return null;
-        if (CheckIcon(bytes) is { } problem)
+        var image = DecodeIcon(bytes, out var problem);
+        if (image is null)
         {
             log?.Warn($"SelfCrossPromo: icon {Path.GetFileName(filePath)} is refused: {problem}");
             return null;
         }
-        return Texture2D.LoadImage(bytes, Path.GetFileNameWithoutExtension(filePath), log);
+        // The pixels already checked, not a fresh decode (which is what a damaged file could differ in).
+        var rows = new Color32[image.Width * image.Height];
+        var rgba = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(image.Rgba);
+        for (int y = 0; y < image.Height; y++)
+            rgba.Slice((image.Height - 1 - y) * image.Width, image.Width).CopyTo(rows.AsSpan(y * image.Width, image.Width));
+        return Texture2D.FromPixels(image.Width, image.Height, rows, Path.GetFileNameWithoutExtension(filePath));
     }
 
     /// <summary>A copy of the texture's pixels in a texture of its own, drawn as a sprite centred at 40 pixels a unit.</summary>
@@ -62,11 +68,28 @@ public static class SelfCrossPromoUtils
     /// <summary>Why these bytes are no icon we keep (not PNG or JPEG, damaged, too large), or null when they are one.</summary>
     public static string? CheckIcon(byte[] bytes)
     {
-        if (bytes.Length == 0) return "no bytes";
-        if (bytes.Length > MaxIconBytes) return $"{bytes.Length} bytes is more than the {MaxIconBytes}-byte cap";
-        if (ImageCodec.ReadSize(bytes) is not var (w, h)) return "neither a PNG nor a JPEG picture";
-        if (w <= 0 || h <= 0 || w > MaxIconSide || h > MaxIconSide) return $"a {w}×{h} picture is no icon";
-        return ImageCodec.DecodeRgba(bytes, "icon") is null ? "the picture does not decode" : null;
+        DecodeIcon(bytes, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// The icon's pixels (rows top-down), or null with the reason. Some damaged JPEGs decode without an error
+    /// into pixels the decoder never wrote (whatever memory held before, different each time), so a picture is
+    /// decoded twice and kept only when both agree.
+    /// </summary>
+    public static RgbaImage? DecodeIcon(byte[] bytes, out string? problem)
+    {
+        problem = null;
+        if (bytes.Length == 0) problem = "no bytes";
+        else if (bytes.Length > MaxIconBytes) problem = $"{bytes.Length} bytes is more than the {MaxIconBytes}-byte cap";
+        else if (ImageCodec.ReadSize(bytes) is not var (w, h)) problem = "neither a PNG nor a JPEG picture";
+        else if (w <= 0 || h <= 0 || w > MaxIconSide || h > MaxIconSide) problem = $"a {w}×{h} picture is no icon";
+        else if (ImageCodec.DecodeRgba(bytes, "icon") is not { } image) problem = "the picture does not decode";
+        else if (image.Width != w || image.Height != h) problem = $"the picture says {w}×{h} but decodes to {image.Width}×{image.Height}";
+        else if (ImageCodec.DecodeRgba(bytes, "icon") is not { } again || !again.Rgba.AsSpan().SequenceEqual(image.Rgba))
+            problem = "the picture is damaged (it decodes differently each time)";
+        else return image;
+        return null;
     }
 
     /// <summary>
