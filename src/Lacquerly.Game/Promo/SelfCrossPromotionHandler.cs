@@ -304,8 +304,7 @@ public sealed class SelfCrossPromotionHandler : Component
         var engine = Engine;
         return () =>
         {
-            var prefix = AssignAdIds_CB.instance?.Settings.StorePageUrl ?? AdSettings.Defaults.StorePageUrl;
-            var url = prefix + Uri.EscapeDataString(appId);
+            var url = Stor_Calling.StorePage(appId);
             if (!engine.Services.Browser.Open(url)) engine.Log.Warn("SelfCrossPromo: the store page did not open: " + url);
         };
     }
