@@ -62,6 +62,36 @@ public static class SelfCrossPromoUtils
         return new Sprite(copy, new Rect(0, 0, copy.Width, copy.Height), new System.Numerics.Vector2(0.5f, 0.5f), 40f, tex.Name);
     }
 
+    /// <summary>
+    /// Rounds the corners of a square-ish icon the way app icons are, by fading their alpha with a smooth edge:
+    /// <paramref name="radiusFraction"/> of the shorter side. Changes <paramref name="tex"/> and returns it.
+    /// </summary>
+    public static Texture2D RoundCorners(Texture2D tex, float radiusFraction)
+    {
+        int w = tex.Width, h = tex.Height;
+        float r = Math.Clamp(radiusFraction, 0f, 0.5f) * Math.Min(w, h);
+        if (r < 1f) return tex;
+        var pixels = tex.GetPixels32();
+        for (int y = 0; y < h; y++)
+        {
+            // Distance into a corner's square from its nearest edges; only pixels inside one are touched.
+            float cy = y + 0.5f < r ? r - (y + 0.5f) : y + 0.5f > h - r ? y + 0.5f - (h - r) : 0f;
+            if (cy <= 0f) continue;
+            for (int x = 0; x < w; x++)
+            {
+                float cx = x + 0.5f < r ? r - (x + 0.5f) : x + 0.5f > w - r ? x + 0.5f - (w - r) : 0f;
+                if (cx <= 0f) continue;
+                float cover = Math.Clamp(r - MathF.Sqrt(cx * cx + cy * cy) + 0.5f, 0f, 1f);
+                if (cover >= 1f) continue;
+                ref var p = ref pixels[y * w + x];
+                p = new Color32(p.R, p.G, p.B, (byte)MathF.Round(p.A * cover));
+            }
+        }
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        return tex;
+    }
+
     public static Sprite? GetSprite(string dataFolder, int index, Log? log = null) =>
         SpriteFromTex2d(LoadPNG(GetImagePath(dataFolder, index), log));
 

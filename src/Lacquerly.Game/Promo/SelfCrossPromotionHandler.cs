@@ -36,6 +36,9 @@ public sealed class SelfCrossPromotionHandler : Component
     /// <summary>Shown instead of the app while there is none to show (no cache yet, or only this app in it).</summary>
     public SceneObject? emptyNote;
 
+    /// <summary>The icon's corners are rounded by this share of its side, to sit on the card's drawn tile (0 = square).</summary>
+    public float iconCornerRadius;
+
     public CrossPromoDescriptor? currentDesc;
     public int randomNumberofApps;
     public string id = "";
@@ -257,6 +260,7 @@ public sealed class SelfCrossPromotionHandler : Component
             if (PromoImage is not null)
             {
                 var sprite = SelfCrossPromoUtils.GetSprite(DataFolder, b, Engine.Log);
+                if (sprite is not null && iconCornerRadius > 0f) SelfCrossPromoUtils.RoundCorners(sprite.Texture, iconCornerRadius);
                 PromoImage.Sprite = sprite;
                 // Without its icon the card's own drawn tile shows through.
                 PromoImage.Enabled = sprite is not null;

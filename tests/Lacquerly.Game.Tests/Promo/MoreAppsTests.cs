@@ -13,7 +13,7 @@ public class MoreAppsTests
     private const string MenuSettings = "GameCanvas/MenuPanel";
     private const string DesignSettings = "GameCanvas/GamePlayPanel";
     private const string IconB = "https://promo.lacquerly.example/b.png";
-    private static readonly byte[] Green = IconPng(30, 200, 90);
+    private static readonly byte[] Green = IconPng(30, 200, 90, 64);
 
     /// <summary>A game on the menu whose cache holds one of our other apps, offline.</summary>
     private static PromoFixture Cached() =>
@@ -57,8 +57,14 @@ public class MoreAppsTests
         Assert.Equal([25L], promo.Game.Fakes.Vibrator.Vibrations);
         // The cached app with its own icon, drawn above the settings: a tap on its button reaches it.
         Assert.Equal("com.lacquerly.ponies", promo.PanelHandler.id);
-        var p = promo.PanelHandler.PromoImage!.Sprite!.Texture.GetPixel(3, 3);
-        Assert.Equal((30, 200, 90), (p.R, p.G, p.B));
+        var icon = promo.PanelHandler.PromoImage!.Sprite!.Texture;
+        var p = icon.GetPixel(32, 32);
+        Assert.Equal((30, 200, 90, 255), (p.R, p.G, p.B, p.A));
+        // Its corners rounded like an app icon's, on the card's tile: see-through at the very corners, whole along the edges.
+        foreach (var (x, y) in new[] { (0, 0), (63, 0), (0, 63), (63, 63), (2, 2) })
+            Assert.Equal(0, icon.GetPixel(x, y).A);
+        foreach (var (x, y) in new[] { (0, 32), (32, 0), (63, 32), (32, 63), (12, 12) })
+            Assert.Equal(255, icon.GetPixel(x, y).A);
         promo.Game.Tap(Card + "/AppIcon/Get");
         Assert.Equal(["https://store.lacquerly.example/app?id=com.lacquerly.ponies"], promo.Game.Fakes.Browser.Opened);
         Assert.False(promo.Game.Find(Panel).ActiveSelf);
