@@ -121,14 +121,16 @@ public class PromoFuzzTests
     private sealed class Rig : IDisposable
     {
         // Each write of the cache goes to the disk before it is renamed into place; in memory where the machine
-        // has a folder for it, thousands of them take a second rather than half a minute.
-        private readonly PromoFixture _promo = new(web: w => w.Respond(DescriptorUrl, CachedDescriptor),
-            under: Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "lacquerly-promo-fuzz") : null);
+        // has a folder for it, thousands of them take a second rather than half a minute. The test's folder sits
+        // in a folder of its own, so a write beside it (a "../" that got through) would show there too.
+        private readonly string _outer = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "lacquerly-promo-fuzz-" + Guid.NewGuid().ToString("N"));
+        private readonly PromoFixture _promo;
         private readonly HashSet<string> _others;
         private readonly string[] _siblings;
 
         public Rig()
         {
+            _promo = new(web: w => w.Respond(DescriptorUrl, CachedDescriptor), under: _outer);
             _promo.Game.ToConsent();
             _others = _promo.Files().Where(f => !GameFile.IsMatch(f)).ToHashSet();
             _siblings = Directory.GetFileSystemEntries(Path.GetDirectoryName(_promo.Root)!).Order().ToArray();
@@ -146,6 +148,7 @@ public class PromoFuzzTests
             foreach (var o in outcomes)
                 Assert.True(Seen.GetValueOrDefault(o) >= 5, $"the run reached '{o}' {Seen.GetValueOrDefault(o)} times ({string.Join(", ", Seen)})");
         }
+
         private string Data => _promo.DataFolder;
 
         public void Check(int seed, int i, string what, byte[] input, Action run)
@@ -157,7 +160,8 @@ public class PromoFuzzTests
             catch (Exception ex)
             {
                 var shown = Convert.ToBase64String(input, 0, Math.Min(input.Length, 400));
-                var said = string.Join("\n    ", Log.Lines.Where(l => !l.Contains(" INFO ")).Select(l => l.Length > 300 ? l[..300] + "…" : l));
+                var said = string.Join("\n    ", Log.Lines.Where(l => !l.Contains(" INFO "))
+                    .Select(l => new string(l.Take(300).Select(c => char.IsControl(c) ? '?' : c).ToArray())));
                 throw new Xunit.Sdk.XunitException(
                     $"seed {seed}, case {i} ({what}, {input.Length} bytes, starting {shown}): {ex.Message}\n  the log's complaints:\n    {said}", ex);
             }
@@ -390,7 +394,11 @@ public class PromoFuzzTests
 
         private string[] Complaints() => Log.Lines.Where(l => l.Contains(" WARN ") || l.Contains(" ERROR ")).ToArray();
 
-        public void Dispose() => _promo.Dispose();
+        public void Dispose()
+        {
+            _promo.Dispose();
+            try { Directory.Delete(_outer, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     private static bool IsJson(byte[] bytes)
