@@ -9,5 +9,9 @@ public sealed class ShowCrossPromotion_CB : Platform.Scenes.Component
 
     protected override void OnDestroyed() => StaticInstance.Clear(ref instance, this);
 
-    public void ShowCrossPromo() => AdStage.instance?.ShowCrossPromo();
+    public void ShowCrossPromo()
+    {
+        if (AdStage.instance is { IsDestroyed: false } stage) stage.ShowCrossPromo();
+        else Engine.Log.Error("promotion: the ad stage that shows its card is missing");
+    }
 }

@@ -40,12 +40,18 @@ public static class SelfCrossPromoUtils
     {
         var bytes = ReadBounded(filePath, MaxIconBytes, log);
         if (bytes is null) return null;
-        if (CheckIcon(bytes) is { } problem)
+        var image = DecodeIcon(bytes, out var problem);
+        if (image is null)
         {
             log?.Warn($"SelfCrossPromo: icon {Path.GetFileName(filePath)} is refused: {problem}");
             return null;
         }
-        return Texture2D.LoadImage(bytes, Path.GetFileNameWithoutExtension(filePath), log);
+        // The pixels already checked, not a fresh decode (which is what a damaged file could differ in).
+        var rows = new Color32[image.Width * image.Height];
+        var rgba = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(image.Rgba);
+        for (int y = 0; y < image.Height; y++)
+            rgba.Slice((image.Height - 1 - y) * image.Width, image.Width).CopyTo(rows.AsSpan(y * image.Width, image.Width));
+        return Texture2D.FromPixels(image.Width, image.Height, rows, Path.GetFileNameWithoutExtension(filePath));
     }
 
     /// <summary>A copy of the texture's pixels in a texture of its own, drawn as a sprite centred at 40 pixels a unit.</summary>
@@ -56,17 +62,64 @@ public static class SelfCrossPromoUtils
         return new Sprite(copy, new Rect(0, 0, copy.Width, copy.Height), new System.Numerics.Vector2(0.5f, 0.5f), 40f, tex.Name);
     }
 
+    /// <summary>
+    /// Rounds the corners of a square-ish icon the way app icons are, by fading their alpha with a smooth edge:
+    /// <paramref name="radiusFraction"/> of the shorter side. Changes <paramref name="tex"/> and returns it.
+    /// </summary>
+    public static Texture2D RoundCorners(Texture2D tex, float radiusFraction)
+    {
+        int w = tex.Width, h = tex.Height;
+        float r = Math.Clamp(radiusFraction, 0f, 0.5f) * Math.Min(w, h);
+        if (r < 1f) return tex;
+        var pixels = tex.GetPixels32();
+        for (int y = 0; y < h; y++)
+        {
+            // Distance into a corner's square from its nearest edges; only pixels inside one are touched.
+            float cy = y + 0.5f < r ? r - (y + 0.5f) : y + 0.5f > h - r ? y + 0.5f - (h - r) : 0f;
+            if (cy <= 0f) continue;
+            for (int x = 0; x < w; x++)
+            {
+                float cx = x + 0.5f < r ? r - (x + 0.5f) : x + 0.5f > w - r ? x + 0.5f - (w - r) : 0f;
+                if (cx <= 0f) continue;
+                float cover = Math.Clamp(r - MathF.Sqrt(cx * cx + cy * cy) + 0.5f, 0f, 1f);
+                if (cover >= 1f) continue;
+                ref var p = ref pixels[y * w + x];
+                p = new Color32(p.R, p.G, p.B, (byte)MathF.Round(p.A * cover));
+            }
+        }
+        tex.SetPixels32(pixels);
+        tex.Apply();
+        return tex;
+    }
+
     public static Sprite? GetSprite(string dataFolder, int index, Log? log = null) =>
         SpriteFromTex2d(LoadPNG(GetImagePath(dataFolder, index), log));
 
     /// <summary>Why these bytes are no icon we keep (not PNG or JPEG, damaged, too large), or null when they are one.</summary>
     public static string? CheckIcon(byte[] bytes)
     {
-        if (bytes.Length == 0) return "no bytes";
-        if (bytes.Length > MaxIconBytes) return $"{bytes.Length} bytes is more than the {MaxIconBytes}-byte cap";
-        if (ImageCodec.ReadSize(bytes) is not var (w, h)) return "neither a PNG nor a JPEG picture";
-        if (w <= 0 || h <= 0 || w > MaxIconSide || h > MaxIconSide) return $"a {w}×{h} picture is no icon";
-        return ImageCodec.DecodeRgba(bytes, "icon") is null ? "the picture does not decode" : null;
+        DecodeIcon(bytes, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// The icon's pixels (rows top-down), or null with the reason. Some damaged JPEGs decode without an error
+    /// into pixels the decoder never wrote (whatever memory held before, different each time), so a picture is
+    /// decoded twice and kept only when both agree.
+    /// </summary>
+    public static RgbaImage? DecodeIcon(byte[] bytes, out string? problem)
+    {
+        problem = null;
+        if (bytes.Length == 0) problem = "no bytes";
+        else if (bytes.Length > MaxIconBytes) problem = $"{bytes.Length} bytes is more than the {MaxIconBytes}-byte cap";
+        else if (ImageCodec.ReadSize(bytes) is not var (w, h)) problem = "neither a PNG nor a JPEG picture";
+        else if (w <= 0 || h <= 0 || w > MaxIconSide || h > MaxIconSide) problem = $"a {w}×{h} picture is no icon";
+        else if (ImageCodec.DecodeRgba(bytes, "icon") is not { } image) problem = "the picture does not decode";
+        else if (image.Width != w || image.Height != h) problem = $"the picture says {w}×{h} but decodes to {image.Width}×{image.Height}";
+        else if (ImageCodec.DecodeRgba(bytes, "icon") is not { } again || !again.Rgba.AsSpan().SequenceEqual(image.Rgba))
+            problem = "the picture is damaged (it decodes differently each time)";
+        else return image;
+        return null;
     }
 
     /// <summary>

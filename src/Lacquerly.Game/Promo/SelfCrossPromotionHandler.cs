@@ -36,6 +36,9 @@ public sealed class SelfCrossPromotionHandler : Component
     /// <summary>Shown instead of the app while there is none to show (no cache yet, or only this app in it).</summary>
     public SceneObject? emptyNote;
 
+    /// <summary>The icon's corners are rounded by this share of its side, to sit on the card's drawn tile (0 = square).</summary>
+    public float iconCornerRadius;
+
     public CrossPromoDescriptor? currentDesc;
     public int randomNumberofApps;
     public string id = "";
@@ -92,29 +95,36 @@ public sealed class SelfCrossPromotionHandler : Component
                 throw new FormatException($"\"{DescriptorListKey}\" is not a list");
 
             var desc = new CrossPromoDescriptor { Version = v };
+            // What an entry is told off for is said only once the whole list has parsed: a descriptor refused
+            // further on gets its one parse error and no lines about entries that never count.
+            var skipped = new List<string>();
             int index = 0;
             foreach (var node in list.EnumerateArray())
             {
-                var item = parseItem(node, index++);
+                var item = parseItem(node, index++, skipped);
                 if (item is null || item.Id == OwnId) continue;
                 if (desc.Items.Count == MaxApps)
                 {
-                    Engine.Log.Warn($"SelfCrossPromo: the descriptor lists more than {MaxApps} apps; the rest are not shown");
+                    skipped.Add($"SelfCrossPromo: the descriptor lists more than {MaxApps} apps; the rest are not shown");
                     break;
                 }
                 desc.Items.Add(item);
             }
+            foreach (var line in skipped) Engine.Log.Warn(line);
             return desc;
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or DecoderFallbackException)
         {
-            Engine.Log.Error("SelfCrossPromo: Json parse error" + ex.Message);
+            // The reader's message can quote the bad bytes themselves.
+            Engine.Log.Error("SelfCrossPromo: Json parse error" + Printable(ex.Message, 200));
             return null;
         }
     }
 
     /// <summary>One app entry, or null (with a log line) when it is not an object of three short strings with a store identifier.</summary>
-    public AppItem? parseItem(JsonElement node, int index = 0)
+    public AppItem? parseItem(JsonElement node, int index = 0) => parseItem(node, index, null);
+
+    private AppItem? parseItem(JsonElement node, int index, List<string>? skipped)
     {
         string? problem = null;
         string title = "", icon = "", appId = "";
@@ -125,7 +135,9 @@ public sealed class SelfCrossPromotionHandler : Component
         else if (!IsStoreId(appId)) problem = "\"Id\" is not an app identifier";
         else if (icon.Length > 0 && !IsWebAddress(icon)) problem = "\"IconUrl\" is not an http or https address";
         if (problem is null) return new AppItem(title, icon, appId);
-        Engine.Log.Warn($"SelfCrossPromo: app entry {index} skipped: {problem}");
+        var line = $"SelfCrossPromo: app entry {index} skipped: {problem}";
+        if (skipped is null) Engine.Log.Warn(line);
+        else skipped.Add(line);
         return null;
     }
 
@@ -248,6 +260,7 @@ public sealed class SelfCrossPromotionHandler : Component
             if (PromoImage is not null)
             {
                 var sprite = SelfCrossPromoUtils.GetSprite(DataFolder, b, Engine.Log);
+                if (sprite is not null && iconCornerRadius > 0f) SelfCrossPromoUtils.RoundCorners(sprite.Texture, iconCornerRadius);
                 PromoImage.Sprite = sprite;
                 // Without its icon the card's own drawn tile shows through.
                 PromoImage.Enabled = sprite is not null;
@@ -295,8 +308,7 @@ public sealed class SelfCrossPromotionHandler : Component
         var engine = Engine;
         return () =>
         {
-            var prefix = AssignAdIds_CB.instance?.Settings.StorePageUrl ?? AdSettings.Defaults.StorePageUrl;
-            var url = prefix + Uri.EscapeDataString(appId);
+            var url = Stor_Calling.StorePage(appId);
             if (!engine.Services.Browser.Open(url)) engine.Log.Warn("SelfCrossPromo: the store page did not open: " + url);
         };
     }
@@ -309,8 +321,14 @@ public sealed class SelfCrossPromotionHandler : Component
 
     private static string Printable(byte[] body)
     {
-        var text = Encoding.UTF8.GetString(body, 0, Math.Min(body.Length, 300));
-        var clean = new string(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
-        return body.Length > 300 ? clean + $"… ({body.Length} bytes)" : clean;
+        var text = Printable(Encoding.UTF8.GetString(body, 0, Math.Min(body.Length, 300)), 300);
+        return body.Length > 300 ? text + $"… ({body.Length} bytes)" : text;
+    }
+
+    /// <summary>Outside text fit for one log line: control characters as spaces, at most <paramref name="max"/> characters.</summary>
+    private static string Printable(string text, int max)
+    {
+        var clean = new string(text.Take(max).Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+        return text.Length > max ? clean + "…" : clean;
     }
 }

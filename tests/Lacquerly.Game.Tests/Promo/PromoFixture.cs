@@ -18,10 +18,11 @@ internal sealed class PromoFixture : IDisposable
 
     /// <param name="cache">fills the data folder before the game starts (a cache left by an earlier run)</param>
     /// <param name="web">the web's answers, set before the splash's first frame asks</param>
+    /// <param name="under">the folder the test's own folder is made in (a temporary folder by default)</param>
     public PromoFixture(Action<string>? cache = null, Action<Platform.Testing.RecordingWeb>? web = null, bool showAds = true,
-        string descriptorUrl = DescriptorUrl, bool reachable = true)
+        string descriptorUrl = DescriptorUrl, bool reachable = true, string? under = null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "lacquerly-promo-tests", Guid.NewGuid().ToString("N"));
+        Root = Path.Combine(under ?? Path.Combine(Path.GetTempPath(), "lacquerly-promo-tests"), Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(Root, "data");
         Directory.CreateDirectory(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, AdSettings.FileName),

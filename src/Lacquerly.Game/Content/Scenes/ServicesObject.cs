@@ -71,8 +71,9 @@ public static class ServicesObject
         empty.Child("Body").At(0, -132).Size(380, 36).Text("New salon games are on their way.", 17, Palette.Soft);
         empty.Child("Soon").At(0, -198).Size(260, 60).Tint(Color.Clear).Caption("Check back soon", 22, Color.White, outline: Palette.Berry)
             .OnClick(stage, nameof(AdStage.CloseCrossPromo));
-        // The promoted app: its icon over the drawn tile, and the store button on the card's pill.
-        var icon = pcard.Child("AppIcon").At(0, 125).Size(150, 150).Tint(Color.White);
+        // The promoted app: its icon over the drawn tile (the same size and corners, so only the tile's shadow
+        // shows), and the store button on the card's pill.
+        var icon = pcard.Child("AppIcon").At(0, 125).Size(154, 154).Tint(Color.White);
         var play = icon.Object.AddComponent<Button>();
         play.TargetGraphic = icon.Image;
         icon.Child("AppBody").At(0, -257).Size(380, 36).Text("Tap to see it in the store", 17, Palette.Soft).NotHit();
@@ -83,6 +84,7 @@ public static class ServicesObject
         promoter.PlayBtn = play;
         promoter.OkBtn = get.Button;
         promoter.emptyNote = empty.Object;
+        promoter.iconCornerRadius = 0.235f;
         pcard.Child("Close").Anchor(1, 1).At(-30, -30).Picture(UiNames.IconClose).Size(60, 60).OnClick(stage, nameof(AdStage.CloseCrossPromo));
         stage.crossPromoPanel = promo.Active(false).Object;
 

@@ -32,7 +32,7 @@ public static class SettingsPanel
         // The veil takes every tap outside the card, so nothing under the panel reacts.
         panel.Child("Veil").Fill().Tint(Palette.Veil);
 
-        var card = panel.Child("Card").At(0, 20).Picture(UiArtNames.PopupBg, keepSize: true).Size(440, 470);
+        var card = panel.Child("Card").At(0, 20).Picture(UiArtNames.PopupBg, keepSize: true).Size(440, 590);
         view.card = card.Object.Transform;
         card.Child("Title").Anchor(0.5f, 1).At(0, -62).Size(360, 56).Text("Settings", 34, Palette.Plum, bold: true, outline: Color.White);
         card.Child("Close").Anchor(1, 1).At(-40, -40).Picture(UiArtNames.IconClose).Size(64, 64)
@@ -46,7 +46,8 @@ public static class SettingsPanel
         setting.vibrateonbtn = vibrate.On;
         setting.vibrateoffbtn = vibrate.Off;
 
-        card.Child("Hint").Anchor(0.5f, 0).At(0, 58).Size(380, 40).Text("Tap a button to switch it", 19, Palette.Soft);
+        card.Child("Hint").Anchor(0.5f, 0).At(0, 132).Size(380, 40).Text("Tap a button to switch it", 19, Palette.Soft);
+        SettingsLinks.Build(card, 66);
         return panel.Active(false);
     }
 
@@ -67,7 +68,7 @@ public static class SettingsPanel
     private static (Platform.Scenes.SceneObject On, Platform.Scenes.SceneObject Off) Switch(
         UiNode card, string label, float x, string onArt, string offArt, Sound_Setting setting, string handler)
     {
-        var slot = card.Child(label + "Switch").At(x, -10).Size(170, 220);
+        var slot = card.Child(label + "Switch").At(x, 16).Size(170, 220);
         slot.Child("Name").Anchor(0.5f, 1).At(0, -4).Size(200, 34).Text(label, 24, Palette.Plum, bold: true).NotHit();
         var on = slot.Child(label + "On").At(0, 0).Picture(UiArtNames.ButtonRound).Size(132, 132).OnClick(setting, handler);
         on.Child("Icon").Picture(onArt).Size(96, 96).NotHit();
