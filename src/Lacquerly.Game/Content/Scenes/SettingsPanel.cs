@@ -47,6 +47,7 @@ public static class SettingsPanel
         setting.vibrateoffbtn = vibrate.Off;
 
         card.Child("Hint").Anchor(0.5f, 0).At(0, 58).Size(380, 40).Text("Tap a button to switch it", 19, Palette.Soft);
+        TipsScreen.AddWithButton(card, panel);
         return panel.Active(false);
     }
 
