@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Lacquerly.Platform.Diagnostics;
 using Lacquerly.Platform.Storage;
@@ -15,16 +16,16 @@ public sealed class TipsSettings
     public const string FileName = "tips.json";
     private const string What = "tips settings";
 
-    public static readonly IReadOnlyList<string> DefaultVideos =
+    public static readonly ImmutableArray<string> DefaultVideos =
     [
         "https://lacquerly.example/how-to/tap-a-nail",
         "https://lacquerly.example/how-to/paint-or-fill",
         "https://lacquerly.example/how-to/copy-and-save",
     ];
 
-    public required IReadOnlyList<string> Videos { get; init; }
+    public required ImmutableArray<string> Videos { get; init; }
 
-    public static TipsSettings Defaults { get; } = new() { Videos = DefaultVideos };
+    public static TipsSettings Defaults => new() { Videos = DefaultVideos };
 
     public static TipsSettings Load(string path, Log log)
     {
@@ -51,6 +52,6 @@ public sealed class TipsSettings
         }
         if (wrong.Count > 0)
             log.Warn($"{What}: {path}: videos entries {string.Join(", ", wrong)} are not addresses, using the defaults for them");
-        return new TipsSettings { Videos = videos };
+        return new TipsSettings { Videos = [.. videos] };
     }
 }

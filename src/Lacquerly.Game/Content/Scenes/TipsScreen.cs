@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Ui;
 using Lacquerly.Platform.Mathematics;
@@ -25,7 +26,7 @@ public static class TipsScreen
     public const int PageHeight = 500;
 
     /// <summary>The tips, page by page: the tab's word, the title, the line under it.</summary>
-    public static readonly (string Tab, string Title, string Line)[] Tips =
+    public static readonly ImmutableArray<(string Tab, string Title, string Line)> Tips =
     [
         ("Tap", "Tap a nail to decorate it", "Pick a finger on the hand: its nail comes\nclose, ready for colours, stickers and gems."),
         ("Paint", "Paint with the brush or fill", "Fill the whole nail at once with the bucket,\nor paint it stroke by stroke with the brush."),
