@@ -303,6 +303,18 @@ public class ScrollSnapPagerTests
         Assert.Equal(shapesAfter, sequence.Shapecount);
     }
 
+    /// <summary>Gives the tips pager three white tabs and three dots on the rig's canvas.</summary>
+    private static void TabsAndDots(ScrollSnapRectMoving pager, PagerRig<ScrollSnapRectMoving> rig, List<Image?> tabs, List<SceneObject?> dots)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            tabs.Add(rig.Canvas.Child("Tab" + i).Tint(Color.White).Image);
+            dots.Add(rig.Canvas.Child("Dot" + i).Tint(Color.White).Object);
+        }
+        pager.highliteImage = tabs;
+        pager.black_Dot = dots;
+    }
+
     [Fact]
     public void The_tutorial_pager_sets_its_buttons_tabs_and_dots_after_each_glide_and_its_tab_buttons_count_from_1()
     {
@@ -310,13 +322,7 @@ public class ScrollSnapPagerTests
         var dots = new List<SceneObject?>();
         using var rig = new PagerRig<ScrollSnapRectMoving>(3, setup: (p, r) =>
         {
-            for (int i = 0; i < 3; i++)
-            {
-                tabs.Add(r.Canvas.Child("Tab" + i).Tint(Color.White).Image);
-                dots.Add(r.Canvas.Child("Dot" + i).Tint(Color.White).Object);
-            }
-            p.highliteImage = tabs;
-            p.black_Dot = dots;
+            TabsAndDots(p, r, tabs, dots);
             p.a = 1;
         });
         var dim = new Color(1f, 1f, 1f, 0.7f);
@@ -398,16 +404,7 @@ public class ScrollSnapPagerTests
     {
         var tabs = new List<Image?>();
         var dots = new List<SceneObject?>();
-        using var rig = new PagerRig<ScrollSnapRectMoving>(3, setup: (p, r) =>
-        {
-            for (int i = 0; i < 3; i++)
-            {
-                tabs.Add(r.Canvas.Child("Tab" + i).Tint(Color.White).Image);
-                dots.Add(r.Canvas.Child("Dot" + i).Tint(Color.White).Object);
-            }
-            p.highliteImage = tabs;
-            p.black_Dot = dots;
-        });
+        using var rig = new PagerRig<ScrollSnapRectMoving>(3, setup: (p, r) => TabsAndDots(p, r, tabs, dots));
         rig.Pager.OnCheckPage(2);
         rig.Settle();
 

@@ -62,15 +62,7 @@ public static class TipsScreen
 
         // The pages: a masked scroll view, its pages laid out by the pager.
         var view = sheet.Child(ViewName).At(0, 4).Size(PageWidth, PageHeight).Tint(Color.Clear);
-        view.Add<RectMask>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = ScrollMovement.Unrestricted;
-        var content = view.Child(ContentName);
-        scroll.Content = content.Rect;
-        scroll.Viewport = view.Rect;
+        var content = PagedView.Sideways(view, ContentName);
 
         var pager = view.Add<ScrollSnapRectMoving>();
         var watch = new SceneObject[Tips.Length];

@@ -108,43 +108,22 @@ public static class TipsArt
         var paint = Colour(ColorGrids.Unicorn, 2);
 
         // The nail, tall in the panel's left half: painted from its tip down to a wavy line, bare below.
-        using var outline = NailCanvas.Outline(2, 2);
-        var b = outline.Bounds;
-        float s = 236f / b.Height;
-        c.Save();
-        c.Translate(132, 148);
-        c.Scale(s);
-        c.Translate(-b.MidX, -b.MidY);
-        using (var shadow = ArtKit.Blurred(new SKColor(80, 20, 60, 80), 4f / s))
+        NailSurface.MiniNail(c, 132, 148, 236, nail =>
         {
-            c.Save();
-            c.Translate(0, 4f / s);
-            c.DrawPath(outline, shadow);
-            c.Restore();
-        }
-        c.Save();
-        c.ClipPath(outline, antialias: true);
-        using (var bare = UiPaint.Fill(UiPaint.Vertical(NailCanvas.Area, new SKColor(0xFF, 0xEE, 0xF0), new SKColor(0xF6, 0xCF, 0xD6))))
-            c.DrawRect(NailCanvas.Area, bare);
-        using (var wet = new SKPath())
-        {
+            using (var bare = UiPaint.Fill(UiPaint.Vertical(NailCanvas.Area, new SKColor(0xFF, 0xEE, 0xF0), new SKColor(0xF6, 0xCF, 0xD6))))
+                nail.DrawRect(NailCanvas.Area, bare);
+            using var wet = new SKPath();
             wet.MoveTo(-10, -10);
             wet.LineTo(NailCanvas.NailWidth + 10, -10);
             wet.LineTo(NailCanvas.NailWidth + 10, 112);
             wet.CubicTo(96, 128, 76, 92, 52, 118);
             wet.CubicTo(34, 136, 18, 104, -10, 124);
             wet.Close();
-            c.Save();
-            c.ClipPath(wet, antialias: true);
-            paint(c, NailCanvas.Area, new Random(ArtKit.Seed("tips paint")));
-            c.Restore();
-        }
-        NailSurface.Sheen(c, NailCanvas.Area);
-        NailSurface.Gloss(c, b);
-        c.Restore();
-        using (var edge = ArtKit.Stroke(new SKColor(90, 30, 60, 90), 2f / s))
-            c.DrawPath(outline, edge);
-        c.Restore();
+            nail.Save();
+            nail.ClipPath(wet, antialias: true);
+            paint(nail, NailCanvas.Area, new Random(ArtKit.Seed("tips paint")));
+            nail.Restore();
+        }, shape: 2, length: 2);
 
         // The brush, resting across the nail's wet edge.
         c.Save();
