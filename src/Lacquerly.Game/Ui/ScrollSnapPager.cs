@@ -90,7 +90,8 @@ public abstract class ScrollSnapPager : Component, IBeginDragHandler, IDragHandl
         _laidOut = true;
         SetPage(startingPage);
         InitPageSelection();
-        SetPageSelection(startingPage);
+        // The starting page as shown: one beyond the pages shows (and marks) the first or last.
+        SetPageSelection(currentPage);
 
         if (ButtonOf(nextButton) is { } next) next.OnClick.AddListener(NextScreen);
         if (ButtonOf(prevButton) is { } back) back.OnClick.AddListener(PreviousScreen);

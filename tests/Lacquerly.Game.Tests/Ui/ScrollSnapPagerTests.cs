@@ -7,6 +7,7 @@ using Lacquerly.Game.Tests.Harness;
 using Lacquerly.Game.Ui;
 using Lacquerly.Platform.Input;
 using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Ui;
 
@@ -219,6 +220,24 @@ public class ScrollSnapPagerTests
         Assert.Equal(2, rig.Pager.currentPage);
         next.Fingers.Remove(0);
         rig.Game.Frame();
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-2, 0)]
+    public void A_starting_page_beyond_the_pages_marks_the_page_shown_and_the_marks_follow_later_glides(int start, int shown)
+    {
+        using var rig = new PagerRig<ScrollSnapRectSelection>(3, startingPage: start, indicatorIcons: 3);
+        var on = GameHarness.Art.Sprite(UiArtNames.PageDotSelected);
+        var off = GameHarness.Art.Sprite(UiArtNames.PageDotUnselected);
+        Sprite? Dot(int i) => rig.Game.Get<Image>(PagerRig<ScrollSnapRectSelection>.Root + "/Dots/Dot" + i).Sprite;
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == shown ? on : off), Enumerable.Range(0, 3).Select(Dot));
+
+        rig.Pager.LerpToPage(1);
+        rig.Settle();
+
+        Assert.Equal([off, on, off], Enumerable.Range(0, 3).Select(Dot));
+        Assert.DoesNotContain(rig.Game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 
     [Theory]
