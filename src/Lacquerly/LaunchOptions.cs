@@ -23,6 +23,7 @@ public sealed class LaunchOptions
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
           --drag S:X1,Y1,X2,Y2[,D] drag from X1,Y1 to X2,Y2 over D seconds (default 0.4) after S seconds (repeatable)
           --key S:KEY           press KEY (Escape, Delete, F2, ...) for one frame after S seconds (repeatable)
+          --wheel S:X,Y,N       turn the mouse wheel N notches (negative towards the player) at X,Y after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --help                show this text
         """;
@@ -37,6 +38,7 @@ public sealed class LaunchOptions
     public List<(float Seconds, float X, float Y)> Taps { get; } = new();
     public List<(float Seconds, float X1, float Y1, float X2, float Y2, float Duration)> Drags { get; } = new();
     public List<(float Seconds, Platform.Input.Key Key)> Keys { get; } = new();
+    public List<(float Seconds, float X, float Y, float Notches)> Wheels { get; } = new();
     public float? QuitAfter { get; private set; }
     public float? FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -98,6 +100,13 @@ public sealed class LaunchOptions
                     o.Keys.Add((s, key));
                     break;
                 }
+                case "--wheel":
+                {
+                    if (!TryTimed(Next(), out var s, out var rest) || !TryNumbers(rest, 3, 3, out var n) || n[2] == 0f || !float.IsFinite(n[2]) || MathF.Abs(n[2]) > 100f)
+                        throw new ArgumentException("--wheel takes SECONDS:X,Y,NOTCHES, with NOTCHES from -100 to 100 and not 0");
+                    o.Wheels.Add((s, n[0], n[1], n[2]));
+                    break;
+                }
                 case "--quit-after":
                     o.QuitAfter = TryFloat(Next(), out var q) && q > 0 ? q : throw new ArgumentException("--quit-after takes a positive number of seconds");
                     break;
@@ -127,6 +136,7 @@ public sealed class LaunchOptions
             .. ViewShots.Select(s => Platform.Desktop.Window.ScreenshotShot.AsSeen(s.Seconds, s.Path))],
         // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
         KeyPresses = Keys.Select(k => (k.Seconds, k.Key)).ToArray(),
+        WheelTurns = Wheels.Select(w => (w.Seconds, new System.Numerics.Vector2(w.X, Height - w.Y), w.Notches)).ToArray(),
         Script = [.. Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))),
             .. Drags.Select(d => new Platform.Desktop.Window.ScriptedDrag(d.Seconds, new System.Numerics.Vector2(d.X1, Height - d.Y1), new System.Numerics.Vector2(d.X2, Height - d.Y2), d.Duration))],
     };

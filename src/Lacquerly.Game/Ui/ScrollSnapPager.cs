@@ -50,9 +50,13 @@ public abstract class ScrollSnapPager : Component, IBeginDragHandler, IDragHandl
 
     protected static Button? ButtonOf(SceneObject? o) => o is null || o.IsDestroyed ? null : o.GetComponent<Button>();
 
-    protected override void OnActivated()
+    /// <summary>
+    /// The lookbook's and the postcards' pagers begin on their first page each time they show; coming back, the
+    /// view is put there too, so the page their buttons and marks speak of is the one on screen. The tips pager
+    /// keeps the page it was left on.
+    /// </summary>
+    protected void ShowFirstPageOnActivation()
     {
-        // Coming back shows the first page again, so the page the buttons and marks speak of is the one on screen.
         if (_laidOut) SetPage(0);
         else currentPage = 0;
     }
@@ -86,7 +90,8 @@ public abstract class ScrollSnapPager : Component, IBeginDragHandler, IDragHandl
         _laidOut = true;
         SetPage(startingPage);
         InitPageSelection();
-        SetPageSelection(startingPage);
+        // The starting page as shown: one beyond the pages shows (and marks) the first or last.
+        SetPageSelection(currentPage);
 
         if (ButtonOf(nextButton) is { } next) next.OnClick.AddListener(NextScreen);
         if (ButtonOf(prevButton) is { } back) back.OnClick.AddListener(PreviousScreen);

@@ -17,7 +17,7 @@ public sealed class ScrollSnapRect : ScrollSnapPager
 
     protected override void OnActivated()
     {
-        base.OnActivated();
+        ShowFirstPageOnActivation();
         Engine.Preferences.SetInt(PrefKeys.UtilizeValue, 0);
         if (Engine.Preferences.GetInt(PrefKeys.GamePlayLaunchDivider) == 2)
         {

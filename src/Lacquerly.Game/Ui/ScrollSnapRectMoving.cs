@@ -18,11 +18,7 @@ public sealed class ScrollSnapRectMoving : ScrollSnapPager
     public List<SceneObject?> black_Dot = new();
     public List<string> YoutubeLink = new();
 
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-        AdHook(stop: true);
-    }
+    protected override void OnActivated() => AdHook(stop: true);
 
     protected override void OnDeactivated() => AdHook(stop: false);
 

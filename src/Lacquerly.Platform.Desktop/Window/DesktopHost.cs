@@ -101,6 +101,10 @@ public sealed class DesktopHost
             var keys = _options.KeyPresses.OrderBy(k => k.AtSeconds).ToArray();
             int keyIndex = 0;
             var releaseNext = new List<Input.Key>();
+            var wheels = _options.WheelTurns.OrderBy(w => w.AtSeconds).ToArray();
+            int wheelIndex = 0;
+            // Where the script last put the pointer: it stays there between gestures, for the wheel and keys.
+            System.Numerics.Vector2? scriptedPointer = null;
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
             if (capture is not null)
@@ -141,7 +145,20 @@ public sealed class DesktopHost
                 var next = _engine.Input.Next;
                 input.Sample(next, height, pixelScale);
                 if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
+                if (script is not null && !script.Finished)
+                {
+                    var finger = script.Sample(run);
+                    InputMapper.ApplyScript(next, finger);
+                    scriptedPointer = finger ?? scriptedPointer;
+                }
+                while (wheelIndex < wheels.Length && wheels[wheelIndex].AtSeconds <= run + 1e-5f)
+                {
+                    var w = wheels[wheelIndex++];
+                    next.Scroll += w.Notches;
+                    scriptedPointer = w.Position;
+                }
+                bool scripting = script is { Finished: false } || wheelIndex < wheels.Length || keyIndex < keys.Length;
+                if (scripting && scriptedPointer is { } pointer && next.Fingers.Count == 0) next.MousePosition = pointer;
                 // A scripted key is held for exactly one frame, as a quick press.
                 foreach (var k in releaseNext) next.KeysHeld.Remove(k);
                 releaseNext.Clear();

@@ -30,6 +30,13 @@ public sealed class DesktopOptions
     /// <summary>Keys pressed by a scripted run: each is held for one frame from its run time on.</summary>
     public IReadOnlyList<(float AtSeconds, Input.Key Key)> KeyPresses { get; init; } = Array.Empty<(float, Input.Key)>();
 
+    /// <summary>
+    /// Wheel turns of a scripted run: notches (positive away from the player) with the pointer at a position in
+    /// engine screen pixels, which it keeps until the script moves it.
+    /// </summary>
+    public IReadOnlyList<(float AtSeconds, System.Numerics.Vector2 Position, float Notches)> WheelTurns { get; init; } =
+        Array.Empty<(float, System.Numerics.Vector2, float)>();
+
     /// <summary>Sound output; when null the host opens the audio device itself (silent without one).</summary>
     public DesktopAudio? Audio { get; init; }
 

@@ -35,17 +35,46 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => !_current.MouseButtons[button] && _previous.MouseButtons[button];
 
     public bool GetKey(Key key) => _current.KeysHeld.Contains(key);
-    public bool GetKeyDown(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
+    public bool GetKeyDown(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key) && !(key == Key.Escape && BackIsHeld);
     public bool GetKeyUp(Key key) => !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
 
-    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    /// <summary>The back key (Escape on the desktop) went down this frame, and no screen holds it.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
+
+    // Screens that hold the back key while they are open, the one opened last at the end.
+    private readonly List<object> _backHolders = new();
+    private bool _backTaken;
+
+    private bool BackIsHeld => _backHolders.Count > 0 || _backTaken;
+
+    /// <summary>
+    /// A screen standing over the others takes the back key while it is open: the one that held it last gets each
+    /// press alone, through <see cref="TakeBack"/>, and for everyone else the key does not go down (in that frame
+    /// either, once it was taken), whichever of them reads it first.
+    /// </summary>
+    public void HoldBack(object owner)
+    {
+        _backHolders.Remove(owner);
+        _backHolders.Add(owner);
+    }
+
+    public void ReleaseBack(object owner) => _backHolders.Remove(owner);
+
+    /// <summary>True once for a press of the back key this frame, for the screen that holds it last.</summary>
+    public bool TakeBack(object owner)
+    {
+        if (_backTaken || _backHolders.Count == 0 || !ReferenceEquals(_backHolders[^1], owner)) return false;
+        if (!_current.KeysHeld.Contains(Key.Escape) || _previous.KeysHeld.Contains(Key.Escape)) return false;
+        _backTaken = true;
+        return true;
+    }
 
     /// <summary>Either Shift key is held (Shift with the wheel turns instead of scaling).</summary>
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
     internal void Sample()
     {
+        _backTaken = false;
         _previous = _current;
         _current = _next.Clone();
         _current.Scroll = _next.Scroll;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lacquerly.Game.Ads;
 using Lacquerly.Game.App;
 using Lacquerly.Game.Content.Art.Ui;
 using Lacquerly.Game.Flow;
@@ -6,6 +7,7 @@ using Lacquerly.Game.Tests.Harness;
 using Lacquerly.Game.Ui;
 using Lacquerly.Platform.Input;
 using Lacquerly.Platform.Mathematics;
+using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 using Lacquerly.Platform.Ui;
 
@@ -87,9 +89,11 @@ public class ScrollSnapPagerTests
     [InlineData(-600f, 0.5f, 2)] // a slow drag past half a page settles on the next
     [InlineData(-1100f, 0.2f, 2)] // longer than a page: a slow drag, the nearest page
     [InlineData(1400f, 0.25f, 0)]
-    public void A_release_turns_one_page_for_a_short_fast_flick_and_settles_on_the_nearest_page_otherwise(float dx, float seconds, int page)
+    [InlineData(-1800f, 0.25f, 2, 0)] // from the first page, longer than a page: the nearest (a flick would stop on page 1)
+    [InlineData(-400f, 0.25f, 1, 0)]  // a flick from the first page, though page 0 is the nearest
+    public void A_release_turns_one_page_for_a_short_fast_flick_and_settles_on_the_nearest_page_otherwise(float dx, float seconds, int page, int start = 1)
     {
-        using var rig = new PagerRig<ScrollSnapRectSelection>(3, startingPage: 1);
+        using var rig = new PagerRig<ScrollSnapRectSelection>(3, startingPage: start);
 
         rig.Drag(new Vector2(dx, 0), seconds);
 
@@ -134,28 +138,36 @@ public class ScrollSnapPagerTests
         Assert.Equal(new Vector2(1000, 0), rig.At);
     }
 
-    [Fact]
-    public void The_next_and_previous_buttons_turn_pages_and_their_ends_are_pages_0_and_10()
+    [Theory]
+    [InlineData(typeof(ScrollSnapRect))]
+    [InlineData(typeof(ScrollSnapRectSelection))]
+    public void The_next_and_previous_buttons_turn_pages_and_their_ends_are_pages_0_and_10(Type kind)
     {
-        using var rig = new PagerRig<ScrollSnapRect>(11, width: 400);
-        Assert.False(rig.PrevButton.Interactable);
-        Assert.True(rig.NextButton.Interactable);
+        if (kind == typeof(ScrollSnapRect)) Check<ScrollSnapRect>();
+        else Check<ScrollSnapRectSelection>();
 
-        rig.Game.Tap(PagerRig<ScrollSnapRect>.Root + "/Next");
-        rig.Settle();
-        Assert.Equal(1, rig.Pager.currentPage);
-        Assert.True(rig.PrevButton.Interactable);
+        static void Check<T>() where T : ScrollSnapPager, new()
+        {
+            using var rig = new PagerRig<T>(11, width: 400);
+            Assert.False(rig.PrevButton.Interactable);
+            Assert.True(rig.NextButton.Interactable);
 
-        for (int i = 0; i < 12; i++) rig.Pager.NextScreen();
-        rig.Game.Frame();
-        Assert.Equal(10, rig.Pager.currentPage);
-        Assert.False(rig.NextButton.Interactable);
-        Assert.True(rig.PrevButton.Interactable);
+            rig.Game.Tap(PagerRig<T>.Root + "/Next");
+            rig.Settle();
+            Assert.Equal(1, rig.Pager.currentPage);
+            Assert.True(rig.PrevButton.Interactable);
 
-        rig.Settle();
-        rig.Game.Tap(PagerRig<ScrollSnapRect>.Root + "/Prev");
-        Assert.Equal(9, rig.Pager.currentPage);
-        Assert.True(rig.NextButton.Interactable);
+            for (int i = 0; i < 12; i++) rig.Pager.NextScreen();
+            rig.Game.Frame();
+            Assert.Equal(10, rig.Pager.currentPage);
+            Assert.False(rig.NextButton.Interactable);
+            Assert.True(rig.PrevButton.Interactable);
+
+            rig.Settle();
+            rig.Game.Tap(PagerRig<T>.Root + "/Prev");
+            Assert.Equal(9, rig.Pager.currentPage);
+            Assert.True(rig.NextButton.Interactable);
+        }
     }
 
     [Theory]
@@ -208,6 +220,24 @@ public class ScrollSnapPagerTests
         Assert.Equal(2, rig.Pager.currentPage);
         next.Fingers.Remove(0);
         rig.Game.Frame();
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-2, 0)]
+    public void A_starting_page_beyond_the_pages_marks_the_page_shown_and_the_marks_follow_later_glides(int start, int shown)
+    {
+        using var rig = new PagerRig<ScrollSnapRectSelection>(3, startingPage: start, indicatorIcons: 3);
+        var on = GameHarness.Art.Sprite(UiArtNames.PageDotSelected);
+        var off = GameHarness.Art.Sprite(UiArtNames.PageDotUnselected);
+        Sprite? Dot(int i) => rig.Game.Get<Image>(PagerRig<ScrollSnapRectSelection>.Root + "/Dots/Dot" + i).Sprite;
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == shown ? on : off), Enumerable.Range(0, 3).Select(Dot));
+
+        rig.Pager.LerpToPage(1);
+        rig.Settle();
+
+        Assert.Equal([off, on, off], Enumerable.Range(0, 3).Select(Dot));
+        Assert.DoesNotContain(rig.Game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 
     [Theory]
@@ -292,6 +322,18 @@ public class ScrollSnapPagerTests
         Assert.Equal(shapesAfter, sequence.Shapecount);
     }
 
+    /// <summary>Gives the tips pager three white tabs and three dots on the rig's canvas.</summary>
+    private static void TabsAndDots(ScrollSnapRectMoving pager, PagerRig<ScrollSnapRectMoving> rig, List<Image?> tabs, List<SceneObject?> dots)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            tabs.Add(rig.Canvas.Child("Tab" + i).Tint(Color.White).Image);
+            dots.Add(rig.Canvas.Child("Dot" + i).Tint(Color.White).Object);
+        }
+        pager.highliteImage = tabs;
+        pager.black_Dot = dots;
+    }
+
     [Fact]
     public void The_tutorial_pager_sets_its_buttons_tabs_and_dots_after_each_glide_and_its_tab_buttons_count_from_1()
     {
@@ -299,13 +341,7 @@ public class ScrollSnapPagerTests
         var dots = new List<SceneObject?>();
         using var rig = new PagerRig<ScrollSnapRectMoving>(3, setup: (p, r) =>
         {
-            for (int i = 0; i < 3; i++)
-            {
-                tabs.Add(r.Canvas.Child("Tab" + i).Tint(Color.White).Image);
-                dots.Add(r.Canvas.Child("Dot" + i).Tint(Color.White).Object);
-            }
-            p.highliteImage = tabs;
-            p.black_Dot = dots;
+            TabsAndDots(p, r, tabs, dots);
             p.a = 1;
         });
         var dim = new Color(1f, 1f, 1f, 0.7f);
@@ -341,6 +377,80 @@ public class ScrollSnapPagerTests
 
         Assert.Equal(["https://videos.lacquerly.example/tip2"], rig.Game.Fakes.Browser.Opened);
         Assert.Contains(rig.Game.Engine.Log.Lines, l => l.Contains("no video link number 5"));
+    }
+
+    // Which pagers pause the ad counter while they show and resume it when they go; without the counter the
+    // hook that was due is reported, so a pager that skipped its hook would stay silent here.
+    [Theory]
+    [InlineData(typeof(ScrollSnapRect), true)]
+    [InlineData(typeof(ScrollSnapRectMoving), true)]
+    [InlineData(typeof(ScrollSnapRectSelection), false)]
+    public void The_lookbook_and_tips_pagers_pause_the_ad_counter_while_shown_and_resume_it_when_hidden(Type kind, bool hooks)
+    {
+        if (kind == typeof(ScrollSnapRect)) Check<ScrollSnapRect>(hooks);
+        else if (kind == typeof(ScrollSnapRectMoving)) Check<ScrollSnapRectMoving>(hooks);
+        else Check<ScrollSnapRectSelection>(hooks);
+
+        static void Check<T>(bool hooks) where T : ScrollSnapPager, new()
+        {
+            using var rig = new PagerRig<T>(3);
+            var log = rig.Game.Engine.Log.Lines;
+            Assert.NotNull(CounterAd_Assistant.instance);
+            // With the counter in place, showing and hiding say nothing.
+            rig.Pager.SceneObject.SetActive(false);
+            rig.Pager.SceneObject.SetActive(true);
+            Assert.DoesNotContain(log, l => l.Contains("no ad counter"));
+
+            var counter = CounterAd_Assistant.instance;
+            CounterAd_Assistant.instance = null;
+            try
+            {
+                rig.Pager.SceneObject.SetActive(false);
+                Assert.Equal(hooks ? 1 : 0, log.Count(l => l.Contains("no ad counter for the call hook")));
+                Assert.DoesNotContain(log, l => l.Contains("no ad counter for the stop hook"));
+                rig.Pager.SceneObject.SetActive(true);
+                Assert.Equal(hooks ? 1 : 0, log.Count(l => l.Contains("no ad counter for the stop hook")));
+            }
+            finally
+            {
+                CounterAd_Assistant.instance = counter;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_tips_pager_shown_again_keeps_its_page_with_its_tab_and_dot()
+    {
+        var tabs = new List<Image?>();
+        var dots = new List<SceneObject?>();
+        using var rig = new PagerRig<ScrollSnapRectMoving>(3, setup: (p, r) => TabsAndDots(p, r, tabs, dots));
+        rig.Pager.OnCheckPage(2);
+        rig.Settle();
+
+        rig.Pager.SceneObject.SetActive(false);
+        rig.Pager.SceneObject.SetActive(true);
+        rig.Game.Frames(3);
+
+        Assert.Equal(1, rig.Pager.currentPage);
+        Assert.Equal(rig.Pager.pagePositions[1], rig.At);
+        Assert.Equal([false, true, false], dots.Select(d => d!.ActiveSelf));
+        Assert.Equal([Color.White, new Color(1f, 1f, 1f, 0.7f), Color.White], tabs.Select(t => t!.Color));
+    }
+
+    [Fact]
+    public void The_postcards_pager_shown_again_is_back_on_its_first_page()
+    {
+        using var rig = new PagerRig<ScrollSnapRectSelection>(3);
+        rig.Pager.LerpToPage(2);
+        rig.Settle();
+
+        rig.Pager.SceneObject.SetActive(false);
+        rig.Pager.SceneObject.SetActive(true);
+        rig.Game.Frame();
+
+        Assert.Equal(0, rig.Pager.currentPage);
+        Assert.Equal(rig.Pager.pagePositions[0], rig.At);
+        Assert.False(rig.PrevButton.Interactable);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public static class GameArt
             var n = name;
             list.Add((n, () => Ui.UiArtCatalogue.Draw(n)));
         }
+        list.AddRange(Ui.TipsArt.Entries());
         list.Add((LoadingBottleArt.Bottle, LoadingBottleArt.DrawBottlePicture));
         list.Add((LoadingBottleArt.Polish, LoadingBottleArt.DrawPolishPicture));
         list.Add((LoadingBottleArt.Back, LoadingBottleArt.DrawBackPicture));

@@ -84,13 +84,7 @@ public static class PictureStripScreen
 
         // The strip: a scroll view as wide as the screen in units of the page table, its pages laid out by the pager.
         var view = screen.Child(ViewName).At(0, 65).Size(PageWidth, PageHeight).Scale(ViewScale).Tint(Color.Clear);
-        var scroll = view.Add<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = ScrollMovement.Unrestricted;
-        var content = view.Child(ContentName);
-        scroll.Content = content.Rect;
+        var content = PagedView.Sideways(view, ContentName, masked: false);
 
         var backdrops = ItemArt.Kinds(ItemFolder.Backgrounds).Take(PageCount).ToArray();
         if (backdrops.Length < PageCount)

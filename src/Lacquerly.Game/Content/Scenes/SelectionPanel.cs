@@ -62,15 +62,7 @@ public static class SelectionPanel
         layout.Child("Prompt").Anchor(0.5f, 1).At(0, -114).Size(420, 36).Text("Swipe to pick a look", 23, Palette.Plum, bold: true, outline: Color.White);
 
         var view = layout.Child("Pages").At(0, PagerY).Size(ViewWidth, ViewHeight).Tint(Color.Clear);
-        view.Add<RectMask>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = ScrollMovement.Unrestricted;
-        var content = view.Child("Content");
-        scroll.Content = content.Rect;
-        scroll.Viewport = view.Rect;
+        var content = PagedView.Sideways(view);
 
         foreach (var pack in Packs)
         {

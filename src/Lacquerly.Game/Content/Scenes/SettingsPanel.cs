@@ -48,6 +48,7 @@ public static class SettingsPanel
 
         card.Child("Hint").Anchor(0.5f, 0).At(0, 132).Size(380, 40).Text("Tap a button to switch it", 19, Palette.Soft);
         SettingsLinks.Build(card, 66);
+        TipsScreen.AddWithButton(card, panel);
         return panel.Active(false);
     }
 

@@ -102,7 +102,7 @@ public static class SelectionArt
         }
     }
 
-    private static void PolishedNail(SKCanvas c, SKMatrix nailToPage, NailPainter painter, int shape, int length, string seed)
+    internal static void PolishedNail(SKCanvas c, SKMatrix nailToPage, NailPainter painter, int shape, int length, string seed)
     {
         using var outline = NailCanvas.Outline(shape, length);
         c.Save();
@@ -121,7 +121,7 @@ public static class SelectionArt
     }
 
     /// <summary>A drawn picture as a Skia bitmap (its bytes are straight alpha, rows from the top).</summary>
-    private static SKBitmap Bitmap(ArtImage picture)
+    internal static SKBitmap Bitmap(ArtImage picture)
     {
         var bitmap = new SKBitmap(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         Marshal.Copy(picture.Rgba, 0, bitmap.GetPixels(), picture.Rgba.Length);
