@@ -41,6 +41,29 @@ public class MoreAppsTests
         return panel + "/Card/Links/";
     }
 
+    [Fact]
+    public void Escape_closes_the_card_on_top_alone_first_the_promotion_then_the_settings_and_only_then_asks_to_leave()
+    {
+        using var promo = Cached();
+        var links = OpenSettings(promo.Game, MenuSettings);
+        var settings = MenuSettings + "/" + SettingsPanel.PanelName;
+        var exit = MenuSettings + "/ExitPanel";
+        promo.Game.Tap(links + SettingsLinks.MoreAppsName);
+        promo.Game.Frames(2);
+
+        promo.Game.PressKey(Platform.Input.Key.Escape);
+        Assert.False(promo.Game.Find(Panel).ActiveSelf, "the promotion card stays open");
+        Assert.True(promo.Game.Find(settings).ActiveSelf, "the settings beneath closed with it");
+        Assert.False(promo.Game.Find(exit).ActiveSelf);
+
+        promo.Game.PressKey(Platform.Input.Key.Escape);
+        Assert.False(promo.Game.Find(settings).ActiveSelf, "the settings stay open");
+        Assert.False(promo.Game.Find(exit).ActiveSelf, "the exit question came up under the settings");
+
+        promo.Game.PressKey(Platform.Input.Key.Escape);
+        Assert.True(promo.Game.Find(exit).ActiveSelf, "with nothing over the menu, Escape asks before leaving");
+    }
+
     [Theory]
     [InlineData(MenuSettings)]
     [InlineData(DesignSettings)]

@@ -134,7 +134,7 @@ public class TipsScreenTests
     }
 
     [Fact]
-    public void Escape_closes_the_tips_alone_and_then_goes_back_to_the_menu_as_before()
+    public void Escape_closes_the_tips_alone_then_the_settings_and_then_asks_to_leave_the_menu()
     {
         using var game = OpenTips();
         var exit = game.Find(Menu + "/ExitPanel");
@@ -146,7 +146,10 @@ public class TipsScreenTests
         Assert.True(game.Find(Settings).ActiveSelf);
         Assert.False(exit.ActiveSelf);
 
-        // With the tips away, the key is the menu's again.
+        // With the tips away, the key closes the settings they stood on, and then it is the menu's again.
+        game.PressKey(Key.Escape);
+        Assert.False(game.Find(Settings).ActiveSelf);
+        Assert.False(exit.ActiveSelf);
         game.PressKey(Key.Escape);
         Assert.True(exit.ActiveSelf);
     }

@@ -64,6 +64,7 @@ public static class ServicesObject
         stage.rewardedPanel = reward.Active(false).Object;
 
         var promo = kit.Ui("CrossPromo", canvas).Fill().Tint(Palette.Veil);
+        promo.Add<Presentation.BackKeyCloses>().onBack.AddPersistentListener(stage, nameof(AdStage.CloseCrossPromo));
         var pcard = promo.Child("Card").Picture(UiNames.CrosspromoCard).Size(440, 536);
         pcard.Child("Title").At(0, -92).Size(380, 40).Text("More from our studio", 24, Palette.Ink, bold: true);
         // Until the cache holds one of our other apps, the card's drawn tile and a promise show.

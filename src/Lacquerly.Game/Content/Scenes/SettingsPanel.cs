@@ -28,6 +28,7 @@ public static class SettingsPanel
         canvas.SortingOrder = SortingOrder;
         var view = panel.Add<SettingsPanelView>();
         view.panel = panel.Object;
+        panel.Add<BackKeyCloses>().onBack.AddPersistentListener(view, nameof(SettingsPanelView.Close));
 
         // The veil takes every tap outside the card, so nothing under the panel reacts.
         panel.Child("Veil").Fill().Tint(Palette.Veil);
