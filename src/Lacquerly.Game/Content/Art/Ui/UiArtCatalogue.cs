@@ -168,6 +168,14 @@ public static class UiArtCatalogue
             int style = i;
             entries.Add((UiArtNames.PostcardFrame(style), () => PictureStripArt.Frame(style)));
         }
+        foreach (var kind in EmojiArt.Kinds)
+        {
+            for (int f = 0; f < EmojiArt.FrameCount; f++)
+            {
+                var (k, frame) = (kind, f);
+                entries.Add((UiArtNames.Emoji(k, frame), () => EmojiArt.Draw(k, frame)));
+            }
+        }
         return entries.ToArray();
     }
 }

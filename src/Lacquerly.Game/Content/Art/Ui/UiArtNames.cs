@@ -171,4 +171,13 @@ public static class UiArtNames
             throw new ArgumentOutOfRangeException(nameof(index), index, $"confetti pieces are numbered 0..{ConfettiCount - 1}");
         return "confetti_" + index;
     }
+
+    // The burst emoji, a few frames each.
+    public static string Emoji(EmojiKind kind, int frame)
+    {
+        if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "there is no emoji of this kind");
+        if (frame < 0 || frame >= EmojiArt.FrameCount)
+            throw new ArgumentOutOfRangeException(nameof(frame), frame, $"emoji frames are numbered 0..{EmojiArt.FrameCount - 1}");
+        return $"emoji_{kind.ToString().ToLowerInvariant()}_{frame}";
+    }
 }
