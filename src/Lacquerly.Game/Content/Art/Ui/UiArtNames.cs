@@ -180,4 +180,15 @@ public static class UiArtNames
             throw new ArgumentOutOfRangeException(nameof(frame), frame, $"emoji frames are numbered 0..{EmojiArt.FrameCount - 1}");
         return $"emoji_{kind.ToString().ToLowerInvariant()}_{frame}";
     }
+
+    // The salon's helper and the cycling captions.
+    public const string AssistantMascot = "assistant_mascot";
+    public const string AssistantBubble = "assistant_bubble";
+
+    public static string CaptionRibbon(int style)
+    {
+        if (style < 0 || style >= MascotArt.RibbonStyles)
+            throw new ArgumentOutOfRangeException(nameof(style), style, $"caption ribbons are numbered 0..{MascotArt.RibbonStyles - 1}");
+        return "caption_ribbon_" + style;
+    }
 }
