@@ -59,16 +59,27 @@ public sealed class AssistantVisit : Component
         _shown = false;
         // A message still being typed when the helper goes is stopped: it belonged to this visit.
         if (stopTyping && writer is not null && writer.uiText == message) writer.uiText = null;
-        if (message is not null && (stopTyping || writer?.uiText != message)) message.Value = "";
-        if (figure is null) return;
+        bool clear = message is not null && (stopTyping || writer?.uiText != message);
+        if (figure is null)
+        {
+            if (clear) message!.Value = "";
+            return;
+        }
         _pop?.Kill();
         _pop = null;
+        var said = clear ? message : null;
         if (at || !wasShown)
         {
             figure.SetActive(false);
+            if (said is not null) said.Value = "";
             return;
         }
+        // The words go with the bubble, not before it.
         var shown = figure;
-        _pop = shown.Transform.TweenScale(0f, 0.2f).OnComplete(() => shown.SetActive(false));
+        _pop = shown.Transform.TweenScale(0f, 0.2f).OnComplete(() =>
+        {
+            shown.SetActive(false);
+            if (said is not null) said.Value = "";
+        });
     }
 }

@@ -11,10 +11,10 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static class Captions
 {
-    public const float RibbonScale = 0.82f;
+    public const float RibbonScale = 1f;
 
     /// <summary>The lookbook's news, under its page dots.</summary>
-    public static readonly string[] LookbookNews = ["New: Metallic!", "Win gifts with rich designs", "Swipe for more looks"];
+    public static readonly string[] LookbookNews = ["New: Metallic!", "Rich designs win gifts", "Swipe for more looks"];
 
     public static Text_Animation Build(UiNode parent, string name, float x, float y, params string[] lines)
     {
@@ -25,7 +25,7 @@ public static class Captions
             var ribbon = holder.Child("Caption" + i).Size(MascotArt.RibbonWidth * RibbonScale, MascotArt.RibbonHeight * RibbonScale)
                 .Picture(UiArtNames.CaptionRibbon(i % MascotArt.RibbonStyles), keepSize: true).NotHit().Scale(0f);
             // The band is the ribbon's upper part; its folded ends hang a little lower.
-            ribbon.Child("Text").Fill().Size(-56, -12).At(0, 5).Text(lines[i], 19, Color.White, bold: true, outline: Palette.Plum);
+            ribbon.Child("Text").Fill().Size(-64, -14).At(0, 5).Text(lines[i], 20, Color.White, bold: true, outline: Palette.Plum);
             ribbon.Active(false);
             effects.Add(ribbon.Object);
         }
