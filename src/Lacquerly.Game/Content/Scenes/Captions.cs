@@ -14,13 +14,13 @@ public static class Captions
     public const float RibbonScale = 1f;
 
     /// <summary>The lookbook's news, under its page dots.</summary>
-    public static readonly string[] LookbookNews = ["New: Metallic!", "Rich designs win gifts", "Swipe for more looks"];
+    public static readonly IReadOnlyList<string> LookbookNews = ["New: Metallic!", "Rich designs win gifts", "Swipe for more looks"];
 
-    public static Text_Animation Build(UiNode parent, string name, float x, float y, params string[] lines)
+    public static Text_Animation Build(UiNode parent, string name, float x, float y, IReadOnlyList<string> lines)
     {
         var holder = parent.Child(name).Anchor(0.5f, 0).At(x, y).Size(MascotArt.RibbonWidth, MascotArt.RibbonHeight).NotHit();
         var effects = new List<SceneObject?>();
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
             var ribbon = holder.Child("Caption" + i).Size(MascotArt.RibbonWidth * RibbonScale, MascotArt.RibbonHeight * RibbonScale)
                 .Picture(UiArtNames.CaptionRibbon(i % MascotArt.RibbonStyles), keepSize: true).NotHit().Scale(0f);
@@ -31,7 +31,7 @@ public static class Captions
         }
         var cycle = holder.Add<Text_Animation>();
         cycle.Effect = effects;
-        cycle.compareId = lines.Length;
+        cycle.compareId = lines.Count;
         return cycle;
     }
 }

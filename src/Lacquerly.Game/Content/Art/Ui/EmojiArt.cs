@@ -24,7 +24,7 @@ public static class EmojiArt
     public const int FrameCount = 8;
     public const int Size = 128;
 
-    public static readonly EmojiKind[] Kinds = Enum.GetValues<EmojiKind>();
+    public static readonly IReadOnlyList<EmojiKind> Kinds = [.. Enum.GetValues<EmojiKind>()];
 
     /// <summary>Which burst mood a kind belongs to.</summary>
     public static EmojiType MoodOf(EmojiKind kind) => kind switch
@@ -45,8 +45,8 @@ public static class EmojiArt
     private static readonly SKColor Tear = new(0x6C, 0xC4, 0xFF);
     private static readonly SKColor TearDeep = new(0x2F, 0x8C, 0xE0);
 
-    private static readonly SKColor[] Sunny = [new(0xFF, 0xF7, 0xB8), new(0xFF, 0xDA, 0x4E), new(0xF6, 0xA6, 0x22)];
-    private static readonly SKColor[] Fiery = [new(0xFF, 0xC8, 0x9A), new(0xFF, 0x76, 0x4E), new(0xD8, 0x33, 0x2E)];
+    private static readonly IReadOnlyList<SKColor> Sunny = [new(0xFF, 0xF7, 0xB8), new(0xFF, 0xDA, 0x4E), new(0xF6, 0xA6, 0x22)];
+    private static readonly IReadOnlyList<SKColor> Fiery = [new(0xFF, 0xC8, 0x9A), new(0xFF, 0x76, 0x4E), new(0xD8, 0x33, 0x2E)];
 
     public static ArtImage Draw(EmojiKind kind, int frame)
     {
@@ -258,7 +258,7 @@ public static class EmojiArt
 
     // ---- The face and its parts ----
 
-    private static void Face(SKCanvas c, SKColor[] tones)
+    private static void Face(SKCanvas c, IReadOnlyList<SKColor> tones)
     {
         using var disc = new SKPath();
         disc.AddCircle(Cx, Cy, R);

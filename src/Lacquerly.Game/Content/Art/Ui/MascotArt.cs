@@ -21,28 +21,9 @@ public static class MascotArt
     /// </summary>
     public static ArtImage Mascot() => ArtImage.Draw(UiArtNames.AssistantMascot, MascotWidth, MascotHeight, c =>
     {
-        // The waving arm, behind the bottle.
-        using (var arm = new SKPath())
-        {
-            arm.MoveTo(112, 122);
-            arm.QuadTo(134, 110, 136, 84);
-            using var sleeve = UiPaint.Stroke(UiColors.DeepPink, 15f);
-            c.DrawPath(arm, sleeve);
-            using var inner = UiPaint.Stroke(new SKColor(0xFF, 0x8C, 0xBA), 10f);
-            c.DrawPath(arm, inner);
-            UiPaint.GlossyCircle(c, 136, 80, 10, new SKColor(0xFF, 0xF0, 0xE6), new SKColor(0xFF, 0xCC, 0xB0), new SKColor(0xD8, 0x90, 0x78), 2f);
-        }
-        // The other arm resting on its side.
-        using (var rest = new SKPath())
-        {
-            rest.MoveTo(36, 128);
-            rest.QuadTo(18, 140, 22, 160);
-            using var sleeve = UiPaint.Stroke(UiColors.DeepPink, 15f);
-            c.DrawPath(rest, sleeve);
-            using var inner = UiPaint.Stroke(new SKColor(0xFF, 0x8C, 0xBA), 10f);
-            c.DrawPath(rest, inner);
-            UiPaint.GlossyCircle(c, 22, 162, 9, new SKColor(0xFF, 0xF0, 0xE6), new SKColor(0xFF, 0xCC, 0xB0), new SKColor(0xD8, 0x90, 0x78), 2f);
-        }
+        // The waving arm and the one resting on its side, behind the bottle.
+        Arm(c, new SKPoint(112, 122), new SKPoint(134, 110), new SKPoint(136, 84), 10);
+        Arm(c, new SKPoint(36, 128), new SKPoint(18, 140), new SKPoint(22, 160), 9);
 
         // The glass body, full of pink polish.
         var bodyRect = new SKRect(30, 84, 120, 192);
@@ -107,6 +88,20 @@ public static class MascotArt
         UiPaint.Sparkle(c, 20, 96, 11, SKColors.White, 0.8f);
         UiPaint.Sparkle(c, 128, 46, 8, new SKColor(0xFF, 0xE9, 0xA8), 0.7f);
     });
+
+    /// <summary>A pink sleeve curving from the bottle's side to a round, glossy little hand.</summary>
+    private static void Arm(SKCanvas c, SKPoint from, SKPoint bend, SKPoint hand, float handRadius)
+    {
+        using var arm = new SKPath();
+        arm.MoveTo(from);
+        arm.QuadTo(bend, hand);
+        using (var sleeve = UiPaint.Stroke(UiColors.DeepPink, 15f))
+            c.DrawPath(arm, sleeve);
+        using (var inner = UiPaint.Stroke(new SKColor(0xFF, 0x8C, 0xBA), 10f))
+            c.DrawPath(arm, inner);
+        UiPaint.GlossyCircle(c, hand.X, hand.Y - (hand.Y < from.Y ? 4 : -2), handRadius,
+            new SKColor(0xFF, 0xF0, 0xE6), new SKColor(0xFF, 0xCC, 0xB0), new SKColor(0xD8, 0x90, 0x78), 2f);
+    }
 
     /// <summary>A white speech bubble with a pink rim and a soft shadow, its tail down at the lower left.</summary>
     public static ArtImage Bubble() => ArtImage.Draw(UiArtNames.AssistantBubble, BubbleWidth, BubbleHeight, c =>
