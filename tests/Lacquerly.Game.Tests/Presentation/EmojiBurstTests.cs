@@ -89,13 +89,15 @@ public sealed class EmojiBurstTests
         Assert.Equal(count, lives.Count);
         var (centre, spread) = Area(game, layer);
         Assert.True(spread > 0f, "the burst has a spread");
+        // An emoji floats up from where it was put; the first look may come a frame after it set off.
+        float drift = 2f * game.Engine.Screen.Height / 960f;
         for (int n = 0; n < lives.Count; n++)
         {
             var life = lives[n];
             // A quarter of a second after the one before, within the square around the centre.
             if (n > 0) Assert.InRange(life.Born - lives[n - 1].Born, 0.23f, 0.27f);
-            Assert.InRange(life.Position.X, centre.X - spread - 0.01f, centre.X + spread + 0.01f);
-            Assert.InRange(life.Position.Y, centre.Y - spread - 0.01f, centre.Y + spread + 0.01f);
+            Assert.InRange(life.Position.X, centre.X - spread - drift, centre.X + spread + drift);
+            Assert.InRange(life.Position.Y, centre.Y - spread - drift, centre.Y + spread + drift);
             // One emoji of the mood, its frames in their drawn order, its little loop twice, popped to full size.
             var kind = life.Shown[0].Kind;
             Assert.Equal(mood, EmojiArt.MoodOf(kind));

@@ -42,6 +42,7 @@ public static class EmojiBursts
         gif.maxTargetScale = 1f;
         gif.minTargetScale = 0f;
         gif.isDelete = true;
+        template.Add<EmojiDrift>();
         template.Active(false);
 
         var handler = layer.Add<EmojieHandler>();
