@@ -10,7 +10,12 @@ public sealed class Emoji_Controller : Component
 
     protected override void OnActivated() => Schedule(nameof(Enabelbtn), 1.5f);
 
-    protected override void OnDeactivated() => later?.SetActive(false);
+    // A panel closed before its button came must not have it pop up later, nor early when it opens again.
+    protected override void OnDeactivated()
+    {
+        CancelScheduled(nameof(Enabelbtn));
+        later?.SetActive(false);
+    }
 
     public void Enabelbtn() => later?.SetActive(true);
 }

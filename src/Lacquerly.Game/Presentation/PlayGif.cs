@@ -74,11 +74,13 @@ public sealed class PlayGif : Component, ITriggerEnterHandler
 
         if (!isLoop)
         {
+            // Big steps down, but never past the smallest size: a step below zero would flash the picture
+            // mirrored for a frame, and a hidden player shown again would grow back from there.
             while (Target.LocalScale.X > minTargetScale)
             {
                 yield return Wait.NextFrame;
                 var s = Target.LocalScale;
-                Target.LocalScale = new Vector3(s.X - 0.9f, s.Y - 0.9f, 1f);
+                Target.LocalScale = new Vector3(MathF.Max(minTargetScale, s.X - 0.9f), MathF.Max(minTargetScale, s.Y - 0.9f), 1f);
             }
         }
 

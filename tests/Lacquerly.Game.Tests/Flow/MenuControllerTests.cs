@@ -304,6 +304,8 @@ public class MenuControllerTests
             OpenMenuAgain(game);
             if (!game.Find(Menu + "/RateUs").ActiveSelf) continue;
             shown.Add(opening);
+            // "Maybe later" comes a moment after the prompt.
+            game.Run(1.6f);
             game.Tap(Menu + "/RateUs/Card/Later");
             Assert.False(game.Find(Menu + "/RateUs").ActiveSelf);
         }

@@ -393,4 +393,32 @@ public class TextEmojiAndFramePlayerTests
 
         Assert.Equal(destroyed, gif.IsDestroyed);
     }
+
+    [Fact]
+    public void Shrinking_stops_at_the_smallest_size_so_a_player_never_flips_over_and_grows_back_from_there()
+    {
+        using var game = new GameHarness();
+        var (gif, _) = Player(game, g =>
+        {
+            g.isFalse = true;
+            g.minTargetScale = 0.05f;
+        });
+
+        var scales = new List<float>();
+        for (int f = 0; f < 120 && gif.SceneObject.ActiveSelf; f++)
+        {
+            game.Frame();
+            scales.Add(gif.Transform.LocalScale.X);
+        }
+
+        Assert.False(gif.SceneObject.ActiveSelf);
+        Assert.True(scales.Max() >= 1f);
+        Assert.Equal(0.05f, scales.Min(), 4);
+        Assert.Equal(0.05f, gif.Transform.LocalScale.Y, 4);
+
+        // Shown again, it grows from where it stopped, never from below nothing.
+        gif.SceneObject.SetActive(true);
+        game.Frame();
+        Assert.InRange(gif.Transform.LocalScale.X, 0.05f, 0.16f);
+    }
 }

@@ -100,6 +100,7 @@ public static partial class DesignPanel
             .Text("Take every colour, pattern, sticker and gem off the nails? Skin, shape, glow and scene stay.", 20, Palette.Plum, bold: true);
         card.Child("DeleteAll").Anchor(0.5f, 0).At(0, 126).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckDeleteAllItem))
+            .OnClick(EmojiBursts.Moods(b.Design), nameof(Presentation.EmojieHandler.ShowEmojiesOfType), (int)Presentation.EmojiType.Angry)
             .Caption("Delete all", 32, Color.White, outline: Palette.Berry);
         var panelObject = panel.Object;
         card.Child("Keep").Anchor(0.5f, 0).At(0, 44).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)

@@ -150,6 +150,7 @@ public static partial class DesignPanel
             .Caption("Finish", 32, Color.White, outline: Palette.Berry);
         card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
             .OnClick(sequence, nameof(StepSequence.OnCheckCancelFun))
+            .OnClick(EmojiBursts.Moods(parent), nameof(Presentation.EmojieHandler.ShowEmojiesOfType), (int)Presentation.EmojiType.Sad)
             .Caption("Not yet", 25, Palette.Berry);
         sequence.Save_Panel = panel.Object;
         foreach (var s in sharing) s.Save_Panel = panel.Object;

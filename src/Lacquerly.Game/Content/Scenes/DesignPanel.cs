@@ -105,6 +105,10 @@ public static partial class DesignPanel
             : [Part("TopBar"), Part("ToolBar"), Part("SubGrids"), Part("CategoryPopup")];
         menuController.FalseObj = [Part("LoseDecorations"), Part("CategoryList"), Part("FavouriteToast")];
         BuildFinish(b, menuController);
+        // The helper greets every design the menu's packs start.
+        var greeting = Assistant.Studio(design);
+        foreach (var pack in menuController.selection_btn)
+            pack?.GetComponent<Button>()?.OnClick.AddPersistentListener(greeting, nameof(Presentation.Ui_Assistant.OnCheckStartText));
 
         world.SetActive(false);
     }

@@ -106,6 +106,10 @@ public static class FinishScreen
         var coins = screen.Child("CoinLayer").Anchor(0.5f, 0).At(EarnedCoinX, CardBottom + FinishArt.CardHeight / 2f + EarnedCoinY).Size(10, 10).NotHit();
         hand.Coin_Get = CoinFlight.Build(screen, "EarningsFlight", coins, Vector2.Zero, 50f, CoinsGenerator.DesignShares, 0,
             balance, coinLabel, SortingOrder + 2).SceneObject;
+        // Happy emoji burst over the finished nails as the coins set off (Space plays a burst too).
+        var happy = hand.Coin_Get.AddComponent<EmojiOnShow>();
+        happy.handler = EmojiBursts.Build(screen, "HappyEmoji", SortingOrder + 3, new Vector2(0.5f, 1), new Vector2(0, -330), 150f, Presentation.EmojiType.Happy, 6);
+        (happy.mood, happy.count) = (Presentation.EmojiType.Happy, happy.handler.emojiCount);
         var shareFlight = CoinFlight.Build(screen, "ShareFlight", coins, new Vector2(-EarnedCoinX, -96 - EarnedCoinY), 34f, ShareCoins, ShareCoinValue,
             balance, null, SortingOrder + 2);
 

@@ -27,6 +27,7 @@ public static class LoadingScene
         splash.Child("Logo").At(0, 250).Picture(UiNames.Logo).Scale(0.85f).NotHit().Add<GentleBob>();
         splash.Child("Status").At(0, -250).Size(460, 40).Text("Getting your salon ready…", 22, Palette.Plum, bold: true, outline: Color.White);
 
+        Assistant.Loading(splash);
         var bars = splash.Child("Bars").Fill();
         var bottle = bars.Child("Bottle").At(0, -28).Size(200, 260);
         bottle.Child("Inside").Fill().Picture(LoadingBottleArt.Back, keepSize: true).NotHit();

@@ -112,9 +112,12 @@ public static class MenuPanel
         card.Child("Rate").Anchor(0.5f, 0).At(0, 128).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(controller, nameof(Menu_Controller.RateUs))
             .Caption("Rate us", 32, Color.White, outline: Palette.Berry);
-        card.Child("Later").Anchor(0.5f, 0).At(0, 44).Size(260, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
+        var later = card.Child("Later").Anchor(0.5f, 0).At(0, 44).Size(260, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
             .OnClick(() => OverlayPanel.Close(panelObject))
-            .Caption("Maybe later", 26, Palette.Berry);
+            .Caption("Maybe later", 26, Palette.Berry).Active(false);
+        // "Maybe later" comes a moment after the stars, so the prompt is read before it is put away.
+        var reveal = panel.Add<Emoji_Controller>();
+        (reveal.effect_Time, reveal.later) = (1.5f, later.Object);
         return panelObject;
     }
 
@@ -144,6 +147,8 @@ public static class MenuPanel
         card.Child("Door").Anchor(0.5f, 1).At(0, -160).Size(110, 110).Picture(UiNames.IconExit, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(360, 80).Text("Your salon will be waiting for you.", 24, Palette.Plum, bold: true);
         var panelObject = panel.Object;
+        var sad = panel.Add<EmojiOnShow>();
+        (sad.handler, sad.mood, sad.count) = (EmojiBursts.Moods(menu), EmojiType.Sad, 3);
         card.Child("Stay").Anchor(0.5f, 0).At(0, 150).Size(290, 82).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Stay", 32, Color.White, outline: Palette.Berry);

@@ -82,6 +82,7 @@ public static class SelectionPanel
 
         // A pearl per page; the page shown wears the pink jewel over its pearl.
         const float spacing = 46f;
+        Captions.Build(layout, "News", 0, 58, Captions.LookbookNews);
         var dots = layout.Child("Dots").Anchor(0.5f, 0).At(0, 118).Size(Packs.Length * spacing, 40).NotHit();
         for (int i = 0; i < Packs.Length; i++)
         {

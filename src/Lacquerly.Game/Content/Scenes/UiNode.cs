@@ -18,6 +18,7 @@ public sealed class UiNode
     }
 
     public SceneObject Object { get; }
+    public SceneKit Kit => _kit;
     public RectTransform Rect => Object.RectTransform!;
     public Image? Image => Object.GetComponent<Image>();
     public Text? Label => Object.GetComponent<Text>();

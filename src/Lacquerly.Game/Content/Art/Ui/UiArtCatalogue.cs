@@ -168,6 +168,21 @@ public static class UiArtCatalogue
             int style = i;
             entries.Add((UiArtNames.PostcardFrame(style), () => PictureStripArt.Frame(style)));
         }
+        entries.Add((UiArtNames.AssistantMascot, MascotArt.Mascot));
+        entries.Add((UiArtNames.AssistantBubble, MascotArt.Bubble));
+        for (int i = 0; i < MascotArt.RibbonStyles; i++)
+        {
+            int style = i;
+            entries.Add((UiArtNames.CaptionRibbon(style), () => MascotArt.Ribbon(style)));
+        }
+        foreach (var kind in EmojiArt.Kinds)
+        {
+            for (int f = 0; f < EmojiArt.FrameCount; f++)
+            {
+                var (k, frame) = (kind, f);
+                entries.Add((UiArtNames.Emoji(k, frame), () => EmojiArt.Draw(k, frame)));
+            }
+        }
         return entries.ToArray();
     }
 }

@@ -171,4 +171,24 @@ public static class UiArtNames
             throw new ArgumentOutOfRangeException(nameof(index), index, $"confetti pieces are numbered 0..{ConfettiCount - 1}");
         return "confetti_" + index;
     }
+
+    // The burst emoji, a few frames each.
+    public static string Emoji(EmojiKind kind, int frame)
+    {
+        if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "there is no emoji of this kind");
+        if (frame < 0 || frame >= EmojiArt.FrameCount)
+            throw new ArgumentOutOfRangeException(nameof(frame), frame, $"emoji frames are numbered 0..{EmojiArt.FrameCount - 1}");
+        return $"emoji_{kind.ToString().ToLowerInvariant()}_{frame}";
+    }
+
+    // The salon's helper and the cycling captions.
+    public const string AssistantMascot = "assistant_mascot";
+    public const string AssistantBubble = "assistant_bubble";
+
+    public static string CaptionRibbon(int style)
+    {
+        if (style < 0 || style >= MascotArt.RibbonStyles)
+            throw new ArgumentOutOfRangeException(nameof(style), style, $"caption ribbons are numbered 0..{MascotArt.RibbonStyles - 1}");
+        return "caption_ribbon_" + style;
+    }
 }
