@@ -101,6 +101,8 @@ public sealed class DesktopHost
             var keys = _options.KeyPresses.OrderBy(k => k.AtSeconds).ToArray();
             int keyIndex = 0;
             var releaseNext = new List<Input.Key>();
+            var resizes = _options.Resizes.OrderBy(r => r.AtSeconds).ToArray();
+            int resizeIndex = 0;
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
             if (capture is not null) capture.Source = grab.Capture;
@@ -120,6 +122,13 @@ public sealed class DesktopHost
                     break;
                 }
 
+                while (resizeIndex < resizes.Length && resizes[resizeIndex].AtSeconds <= run + 1e-5f)
+                {
+                    var (_, w, h) = resizes[resizeIndex++];
+                    Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
+                    log.Info($"window resized to {w}x{h} by the script");
+                }
+
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 if (width > 0 && height > 0)
                 {
@@ -137,7 +146,10 @@ public sealed class DesktopHost
                 var next = _engine.Input.Next;
                 input.Sample(next, height, pixelScale);
                 if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
+                // Scripted positions count from the bottom of the window as it opened; a resized window keeps them
+                // where they were from its top edge.
+                if (script is not null && !script.Finished)
+                    InputMapper.ApplyScript(next, script.Sample(run) + new System.Numerics.Vector2(0, height - _options.Height));
                 // A scripted key is held for exactly one frame, as a quick press.
                 foreach (var k in releaseNext) next.KeysHeld.Remove(k);
                 releaseNext.Clear();
