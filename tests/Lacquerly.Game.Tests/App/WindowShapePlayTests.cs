@@ -52,6 +52,11 @@ public sealed class WindowShapePlayTests
         }
         var fingers = player.DecorateMiddleFinger();
         player.PasteToIndexAndThumb(fingers);
+        // In the final look Done stands beside the background picker.
+        game.Engine.Rendering.LayOutInterface();
+        var picker = ScreenBox(game.Find(Final + "/SubGrids"));
+        var done = ScreenBox(game.Find(Final + "/BackgroundNext"));
+        Assert.True(done.XMin >= picker.XMin && done.XMax <= picker.XMax, $"Done at {done} is off the background picker at {picker}");
         player.FinishInFinalLook();
 
         game.Engine.Rendering.LayOutInterface();

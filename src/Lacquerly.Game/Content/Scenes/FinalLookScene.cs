@@ -68,7 +68,8 @@ public static class FinalLookScene
             : canvas.Add<GamePlayAbTesting>();
         sequence.FingerMain_Controller = fingers;
         sequence.AbTestingSequencePlay = [null!, null!, null!, null!, null!, null!, null!, picker];
-        var done = DesignPanel.BackgroundDone(canvas, sequence);
+        // This scene lays its interface straight on the canvas: Done, pinned to its right edge, keeps to the column.
+        var done = DesignPanel.BackgroundDone(canvas, sequence).Column();
         sequence.ChangeGridPos = [done.Rect];
         sequence.Default_Position = [new Vector3(done.Rect.AnchoredPosition, 0)];
         sequence.Grid_Position = [new Vector3(done.Rect.AnchoredPosition, 0)];
