@@ -37,6 +37,7 @@ public static class FinalLookScene
         backdrop.Sprite = kit.Art.Sprite(UiNames.DesignBg);
         backdrop.SortingOrder = -100;
         backdrop.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
+        DesignPanel.TableSides(kit, backdrop);
         var handPlace = kit.Object("GamePlayPanel", world);
         handPlace.Transform.LocalPosition = HandPlacePosition;
         handPlace.Transform.LocalScale = new Vector3(PlaceScale, PlaceScale, 1);
