@@ -16,6 +16,7 @@ public sealed class WindowShapeTests : IDisposable
     // The plain backdrop either side of the column, the studio's lilac towel, red polish on the pack cards, the top
     // bar's pink and the skin of the close-up finger.
     private static bool Flat(Platform.Mathematics.Color32 c) => Math.Abs(c.R - 248) <= 12 && Math.Abs(c.G - 215) <= 12 && Math.Abs(c.B - 227) <= 12;
+    private static bool PaleMarble(Platform.Mathematics.Color32 c) => c.R >= 235 && c.G >= 205 && c.B >= 205;
     private static bool Lilac(Platform.Mathematics.Color32 c) => c.B > c.R + 8 && c.B > 230;
     private static bool Polish(Platform.Mathematics.Color32 c) => c.R > 200 && c.G < 120;
     private static bool TopBar(Platform.Mathematics.Color32 c) => c.R > 240 && c.G is > 150 and < 205 && c.B > 190;
@@ -53,11 +54,14 @@ public sealed class WindowShapeTests : IDisposable
         Assert.True(Share(menu, 490, 210, 615, 310, Polish) > 0.04, "no Classic card where the column puts it");
         Assert.True(Share(menu, 630, 595, 820, 650, Polish) > 0.1, "no Lookbook button where the column puts it");
 
-        // The tap on the card opened the studio: its top bar over the column and the hand's towel beside it.
+        // The tap on the card opened the studio: its top bar over the column, the hand's towel beside it, and
+        // beyond the towel nothing but the pale marble table on both sides.
         var studio = new PixelReader(Shot("studio.png"));
         Assert.True(Share(studio, 440, 5, 840, 60, TopBar) > 0.3, "no studio top bar in the column");
         Assert.True(Share(studio, 360, 150, 460, 350, Lilac) > 0.6, "no towel under the hand");
-        Assert.True(Share(studio, 0, 0, 310, 720, Flat) > 0.99, "interface beside the column");
+        Assert.True(Share(studio, 0, 0, 310, 720, PaleMarble) > 0.99, "something else than the table left of the column");
+        Assert.True(Share(studio, 970, 0, 1280, 720, PaleMarble) > 0.99, "something else than the table right of the column");
+        Assert.True(Share(studio, 0, 0, 310, 720, Flat) < 0.2, "the table does not reach the window's side");
     }
 
     [WindowFact]

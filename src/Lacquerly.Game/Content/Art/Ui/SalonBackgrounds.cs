@@ -150,9 +150,11 @@ public static class SalonBackgrounds
     public static ArtImage DesignTableWide() => ArtImage.Draw(UiArtNames.DesignTableWide, WideW, H, c =>
     {
         Marble(c, WideW, H, 405);
+        // Quieter than the table under the hand, so the sides stay a backdrop: the veins washed pale, as the
+        // table picture's own sparkles and vignette soften its veins.
+        using (var wash = UiPaint.Fill(UiColors.WithAlpha(new SKColor(0xFF, 0xF2, 0xF4), 0.5f)))
+            c.DrawRect(0, 0, WideW, H, wash);
         UiPaint.SparkleField(c, new SKRect(20, 40, WideW - 20, H - 40), 409, 24, 4, 9, SKColors.White);
-        using var shade = UiPaint.Fill(UiPaint.Radial(WideW / 2f, H / 2f, WideW * 0.55f, SKColors.Transparent, SKColors.Transparent, UiColors.WithAlpha(new SKColor(0xB0, 0x70, 0xA0), 0.16f)));
-        c.DrawRect(0, 0, WideW, H, shade);
     });
 
     // Four times the design's width: past the sides of a 16:9 window at the table's own scale.
