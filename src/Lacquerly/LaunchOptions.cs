@@ -24,6 +24,7 @@ public sealed class LaunchOptions
           --drag S:X1,Y1,X2,Y2[,D] drag from X1,Y1 to X2,Y2 over D seconds (default 0.4) after S seconds (repeatable)
           --key S:KEY           press KEY (Escape, Delete, F2, ...) for one frame after S seconds (repeatable)
           --wheel S:X,Y,N       turn the mouse wheel N notches (negative towards the player) at X,Y after S seconds (repeatable)
+          --resize S:WxH        resize the window to W by H pixels after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --help                show this text
         """;
@@ -39,6 +40,7 @@ public sealed class LaunchOptions
     public List<(float Seconds, float X1, float Y1, float X2, float Y2, float Duration)> Drags { get; } = new();
     public List<(float Seconds, Platform.Input.Key Key)> Keys { get; } = new();
     public List<(float Seconds, float X, float Y, float Notches)> Wheels { get; } = new();
+    public List<(float Seconds, int Width, int Height)> Resizes { get; } = new();
     public float? QuitAfter { get; private set; }
     public float? FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -58,13 +60,17 @@ public sealed class LaunchOptions
                     break;
                 case "--size":
                 {
-                    var parts = Next().Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w is < MinSide or > MaxSide || h is < MinSide or > MaxSide)
+                    if (!TrySize(Next(), out var w, out var h))
                         throw new ArgumentException($"--size takes WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}");
                     o.Width = w;
                     o.Height = h;
+                    break;
+                }
+                case "--resize":
+                {
+                    if (!TryTimed(Next(), out var s, out var rest) || !TrySize(rest, out var w, out var h))
+                        throw new ArgumentException($"--resize takes SECONDS:WIDTHxHEIGHT, each side from {MinSide} to {MaxSide} pixels");
+                    o.Resizes.Add((s, w, h));
                     break;
                 }
                 case "--screenshot":
@@ -137,9 +143,20 @@ public sealed class LaunchOptions
         // Taps are given from the top-left like any window position; the engine counts from the bottom-left.
         KeyPresses = Keys.Select(k => (k.Seconds, k.Key)).ToArray(),
         WheelTurns = Wheels.Select(w => (w.Seconds, new System.Numerics.Vector2(w.X, Height - w.Y), w.Notches)).ToArray(),
+        Resizes = [.. Resizes],
         Script = [.. Taps.Select(t => (Platform.Desktop.Window.ScriptedGesture)new Platform.Desktop.Window.ScriptedTap(t.Seconds, new System.Numerics.Vector2(t.X, Height - t.Y))),
             .. Drags.Select(d => new Platform.Desktop.Window.ScriptedDrag(d.Seconds, new System.Numerics.Vector2(d.X1, Height - d.Y1), new System.Numerics.Vector2(d.X2, Height - d.Y2), d.Duration))],
     };
+
+    // "WIDTHxHEIGHT" in whole pixels, each side within the window's limits.
+    private static bool TrySize(string v, out int width, out int height)
+    {
+        var parts = v.Split('x', 'X');
+        width = height = 0;
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
 
     private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
 

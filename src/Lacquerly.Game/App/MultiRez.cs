@@ -28,10 +28,17 @@ public sealed class MultiRez : Component
     public float aspect;
     public float cameraUnit = 1f;
 
+    /// <summary>
+    /// When the table zooms the camera in (a smaller size than authored), keep the top edge of the view where it
+    /// was authored and let the bottom go: the fingertips stay clear of the top bar, and what is lost lies behind
+    /// the tool grids at the bottom anyway.
+    /// </summary>
+    public bool keepCameraTop;
+
     [DoNotClone] private Authored? _authored;
     [DoNotClone] private (int W, int H) _appliedFor;
 
-    private sealed record Authored(Camera? Camera, float CameraSize, float? Match, float? MatchCanavs, Vector3 BgScale);
+    private sealed record Authored(Camera? Camera, float CameraSize, Vector3 CameraPosition, float? Match, float? MatchCanavs, Vector3 BgScale);
 
     protected override void OnCreated() => LoadMultiRes();
 
@@ -106,13 +113,17 @@ public sealed class MultiRez : Component
         var camera = MainCamera();
         if (Is_Camera && Is_Canavs && camera is null) Engine.Log.Error($"screen shapes: '{Transform.Path}' finds no main camera to fit");
         if (Is_Bg && bg is null) Engine.Log.Error($"screen shapes: '{Transform.Path}' has no background to scale");
-        return new Authored(camera, camera?.OrthographicSize ?? 0f, canvasObjScale?.MatchWidthOrHeight,
+        return new Authored(camera, camera?.OrthographicSize ?? 0f, camera?.Transform.LocalPosition ?? Vector3.Zero, canvasObjScale?.MatchWidthOrHeight,
             canvasObjScaleCanavs?.MatchWidthOrHeight, bg?.Transform.LocalScale ?? Vector3.One);
     }
 
     private void Restore(Authored authored)
     {
-        if (authored.Camera is { IsDestroyed: false } camera && Is_Camera && Is_Canavs) camera.OrthographicSize = authored.CameraSize;
+        if (authored.Camera is { IsDestroyed: false } camera && Is_Camera && Is_Canavs)
+        {
+            camera.OrthographicSize = authored.CameraSize;
+            if (keepCameraTop) camera.Transform.LocalPosition = authored.CameraPosition;
+        }
         if (Is_Canavs && canvasObjScale is not null && authored.Match is { } m) canvasObjScale.MatchWidthOrHeight = m;
         if (Is_Canavs && canvasObjScaleCanavs is not null && authored.MatchCanavs is { } mc) canvasObjScaleCanavs.MatchWidthOrHeight = mc;
         if (Is_Bg && bg is not null) bg.Transform.LocalScale = authored.BgScale;
@@ -124,7 +135,10 @@ public sealed class MultiRez : Component
     private void Camera(float size)
     {
         if (!Is_Canavs || !Is_Camera) return;
-        if (_authored?.Camera is { IsDestroyed: false } camera) camera.OrthographicSize = size * cameraUnit;
+        if (_authored?.Camera is not { IsDestroyed: false } camera) return;
+        camera.OrthographicSize = size * cameraUnit;
+        float lower = _authored.CameraSize - camera.OrthographicSize;
+        if (keepCameraTop && lower > 0f) camera.Transform.LocalPosition = _authored.CameraPosition + new Vector3(0, lower, 0);
     }
 
     private void Canvas(float? match, float? matchCanavs)

@@ -105,6 +105,8 @@ public sealed class DesktopHost
             int wheelIndex = 0;
             // Where the script last put the pointer: it stays there between gestures, for the wheel and keys.
             System.Numerics.Vector2? scriptedPointer = null;
+            var resizes = _options.Resizes.OrderBy(r => r.AtSeconds).ToArray();
+            int resizeIndex = 0;
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
             if (capture is not null)
@@ -128,6 +130,13 @@ public sealed class DesktopHost
                     break;
                 }
 
+                while (resizeIndex < resizes.Length && resizes[resizeIndex].AtSeconds <= run + 1e-5f)
+                {
+                    var (_, w, h) = resizes[resizeIndex++];
+                    Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
+                    log.Info($"window resized to {w}x{h} by the script");
+                }
+
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 if (width > 0 && height > 0)
                 {
@@ -145,9 +154,12 @@ public sealed class DesktopHost
                 var next = _engine.Input.Next;
                 input.Sample(next, height, pixelScale);
                 if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                // Scripted positions count from the bottom of the window as it opened; a resized window keeps them
+                // where they were from its top edge.
+                var resized = new System.Numerics.Vector2(0, height - _options.Height);
                 if (script is not null && !script.Finished)
                 {
-                    var finger = script.Sample(run);
+                    var finger = script.Sample(run) + resized;
                     InputMapper.ApplyScript(next, finger);
                     scriptedPointer = finger ?? scriptedPointer;
                 }
@@ -155,7 +167,7 @@ public sealed class DesktopHost
                 {
                     var w = wheels[wheelIndex++];
                     next.Scroll += w.Notches;
-                    scriptedPointer = w.Position;
+                    scriptedPointer = w.Position + resized;
                 }
                 bool scripting = script is { Finished: false } || wheelIndex < wheels.Length || keyIndex < keys.Length;
                 if (scripting && scriptedPointer is { } pointer && next.Fingers.Count == 0) next.MousePosition = pointer;

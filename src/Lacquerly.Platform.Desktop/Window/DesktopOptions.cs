@@ -24,7 +24,10 @@ public sealed class DesktopOptions
     /// <summary>Frames to write as PNG files while running.</summary>
     public IReadOnlyList<ScreenshotShot> Screenshots { get; init; } = Array.Empty<ScreenshotShot>();
 
-    /// <summary>Taps and drags played as finger 0 in place of the mouse while the script lasts.</summary>
+    /// <summary>
+    /// Taps and drags played as finger 0 in place of the mouse while the script lasts. After a scripted resize
+    /// they keep their distance from the window's top edge (positions are written from the top-left).
+    /// </summary>
     public IReadOnlyList<ScriptedGesture> Script { get; init; } = Array.Empty<ScriptedGesture>();
 
     /// <summary>Keys pressed by a scripted run: each is held for one frame from its run time on.</summary>
@@ -36,6 +39,9 @@ public sealed class DesktopOptions
     /// </summary>
     public IReadOnlyList<(float AtSeconds, System.Numerics.Vector2 Position, float Notches)> WheelTurns { get; init; } =
         Array.Empty<(float, System.Numerics.Vector2, float)>();
+
+    /// <summary>Window sizes a scripted run changes to, as if the player dragged the window's border, in run seconds.</summary>
+    public IReadOnlyList<(float AtSeconds, int Width, int Height)> Resizes { get; init; } = Array.Empty<(float, int, int)>();
 
     /// <summary>Sound output; when null the host opens the audio device itself (silent without one).</summary>
     public DesktopAudio? Audio { get; init; }

@@ -134,6 +134,37 @@ public class ScreenShapeTests
         Assert.False(Multi_Color_Handler.Is_SaveScale);
     }
 
+    // Screen, then whether the camera moves up to keep the view's top edge (only where the table zooms in).
+    [Theory]
+    [InlineData(768, 1024, true)]
+    [InlineData(1170, 2532, false)]
+    [InlineData(600, 1000, false)]
+    public void Keeping_the_top_edge_moves_the_camera_only_where_the_table_zooms_in(int w, int h, bool moves)
+    {
+        var rig = Make(w, h);
+        using var game = rig.Game;
+        var authoredTop = AuthoredCamera; // camera at y 0 with size 5
+        rig.Camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        rig.Shapes.keepCameraTop = true;
+        rig.Shapes.cameraUnit = AuthoredCamera / 1.1f;
+        game.Engine.Screen.Width = 1000;
+        game.Engine.Screen.Height = 1000;
+        game.Frame(); // a shape no row names: the authored camera back
+        game.Engine.Screen.Width = w;
+        game.Engine.Screen.Height = h;
+        game.Frame();
+
+        float top = rig.Camera.Transform.LocalPosition.Y + rig.Camera.OrthographicSize;
+        if (moves) Assert.Equal(authoredTop, top, 4);
+        else Assert.Equal(0f, rig.Camera.Transform.LocalPosition.Y);
+        Assert.True(moves == rig.Camera.OrthographicSize < AuthoredCamera);
+
+        game.Engine.Screen.Width = 1000;
+        game.Engine.Screen.Height = 1000;
+        game.Frame();
+        Assert.Equal(new Vector3(0, 0, -10), rig.Camera.Transform.LocalPosition);
+    }
+
     [Fact]
     public void The_design_scene_fits_its_camera_and_backdrop_to_a_tall_window_and_follows_a_resize()
     {

@@ -30,6 +30,19 @@ public static partial class DesignPanel
     private const int CloseUpOrder = 1000;
     private const int CloseUpBand = NailLayers.HandBand;
 
+    /// <summary>
+    /// The marble table carried on under the table picture, for a window wider than it: undistorted by the
+    /// picture's own stretch, scaled with it by the screen shapes.
+    /// </summary>
+    internal static void TableSides(SceneKit kit, SpriteRenderer backdrop)
+    {
+        var sides = kit.Object("TableSides", backdrop.SceneObject).AddComponent<SpriteRenderer>();
+        sides.Sprite = kit.Art.Sprite(UiNames.DesignTableWide);
+        sides.SortingOrder = backdrop.SortingOrder - 1;
+        var stretch = backdrop.Transform.LocalScale;
+        sides.Transform.LocalScale = new Vector3(stretch.Y / stretch.X, 1f, 1f);
+    }
+
     private static void BuildWorld(Build b)
     {
         var kit = b.Kit;
@@ -40,6 +53,7 @@ public static partial class DesignPanel
         backdrop.Sprite = art.Sprite(UiNames.DesignBg);
         backdrop.SortingOrder = -100;
         backdrop.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
+        TableSides(kit, backdrop);
 
         var handObject = kit.Object("Hand", b.World);
         handObject.Transform.LocalPosition = HandPosition;

@@ -34,8 +34,9 @@ public static partial class DesignPanel
         string[] names = StepNames();
 
         // The step bar's holder covers the panel without taking touches: the bar and its two buttons show and hide
-        // together with it.
-        var steps = design.Child("StepBar").Fill();
+        // together with it. It is the design's height, standing on the bottom edge like the tool grids, so Next and
+        // Back (placed from its middle) keep their places above the grids in a window taller than the design.
+        var steps = design.Child("StepBar").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, SceneKit.DesignSize.Y);
         var bar = steps.Child("Bar").Anchor(0.5f, 0).Pivot(0.5f, 0).At(StepBarAt.X, StepBarAt.Y).Picture(UiNames.ToolbarBg).Size(540, 150);
         var title = bar.Child("StepName").Anchor(0.5f, 1).Pivot(0.5f, 1).At(0, -26).Size(300, 40)
             .Text(names[0], 28, Palette.Berry, bold: true, outline: Color.White).Label;

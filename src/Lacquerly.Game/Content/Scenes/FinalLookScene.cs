@@ -37,6 +37,7 @@ public static class FinalLookScene
         backdrop.Sprite = kit.Art.Sprite(UiNames.DesignBg);
         backdrop.SortingOrder = -100;
         backdrop.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
+        DesignPanel.TableSides(kit, backdrop);
         var handPlace = kit.Object("GamePlayPanel", world);
         handPlace.Transform.LocalPosition = HandPlacePosition;
         handPlace.Transform.LocalScale = new Vector3(PlaceScale, PlaceScale, 1);
@@ -68,7 +69,8 @@ public static class FinalLookScene
             : canvas.Add<GamePlayAbTesting>();
         sequence.FingerMain_Controller = fingers;
         sequence.AbTestingSequencePlay = [null!, null!, null!, null!, null!, null!, null!, picker];
-        var done = DesignPanel.BackgroundDone(canvas, sequence);
+        // This scene lays its interface straight on the canvas: Done, pinned to its right edge, keeps to the column.
+        var done = DesignPanel.BackgroundDone(canvas, sequence).Column();
         sequence.ChangeGridPos = [done.Rect];
         sequence.Default_Position = [new Vector3(done.Rect.AnchoredPosition, 0)];
         sequence.Grid_Position = [new Vector3(done.Rect.AnchoredPosition, 0)];

@@ -28,8 +28,8 @@ public static class GamePlay1Scene
         kit.Object("SceneAds").AddComponent<AdsCaller_CB>();
 
         var canvas = kit.Canvas("GameCanvas", 0);
-        var menu = canvas.Child(firstPanel).Fill();
-        var design = canvas.Child("GamePlayPanel").Fill();
+        var menu = canvas.Child(firstPanel).Fill().Column();
+        var design = canvas.Child("GamePlayPanel").Fill().Column();
         var switcher = canvas.Add<PanelSwitch>();
         switcher.panels = [menu.Object, design.Object];
 
@@ -45,6 +45,8 @@ public static class GamePlay1Scene
     /// Other window shapes: the camera (this scene's size is the table's reference 1.1) and the backdrop follow
     /// the aspect table, and the game canvas is its second canvas: it follows the width on tall windows, where
     /// following the height would cut off its sides, and the height elsewhere, as its panels are laid out to.
+    /// Where the table zooms in (a tablet's 3:4), the view keeps its top edge so the fingertips stay below the top bar
+    /// and its coin pill; the panels stay a portrait column in windows wider than the design.
     /// </summary>
     internal static void AddScreenShapes(SceneKit kit, Platform.Rendering.Camera camera, UiNode canvas, Platform.Scenes.SceneObject? backdrop)
     {
@@ -53,6 +55,7 @@ public static class GamePlay1Scene
         shapes.Is_Canavs = true;
         shapes.Is_Camera = true;
         shapes.cameraUnit = camera.OrthographicSize / 1.1f;
+        shapes.keepCameraTop = true;
         shapes.bg = backdrop;
         shapes.Is_Bg = shapes.bg is not null;
     }

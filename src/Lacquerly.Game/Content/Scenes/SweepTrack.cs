@@ -23,7 +23,10 @@ public sealed class SweepTrack : Component
     private void Fit()
     {
         if (Transform.Parent is not RectTransform screen || travel <= stripReach) return;
-        float scale = screen.Size.X / 2f / (travel - stripReach);
+        // The whole window's width, not the screen's: in a wide window the screen is a column in its middle, and
+        // the strip must still start and end beyond the window's sides.
+        var window = SceneObject.GetComponentInParent<Platform.Rendering.Canvas>()?.RootCanvas.Transform as RectTransform ?? screen;
+        float scale = Math.Max(screen.Size.X, window.Size.X) / 2f / (travel - stripReach);
         if (Transform.LocalScale.X != scale) Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

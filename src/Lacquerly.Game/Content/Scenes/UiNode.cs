@@ -66,6 +66,13 @@ public sealed class UiNode
         return this;
     }
 
+    /// <summary>Fills the parent's height as a centred portrait column (<see cref="Scenes.PortraitColumn"/>).</summary>
+    public UiNode Column()
+    {
+        Add<PortraitColumn>().Fit();
+        return this;
+    }
+
     public UiNode Scale(float s)
     {
         Object.Transform.LocalScale = new Vector3(s, s, 1);

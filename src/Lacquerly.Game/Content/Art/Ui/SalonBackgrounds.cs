@@ -78,30 +78,7 @@ public static class SalonBackgrounds
 
     public static ArtImage DesignBackground() => ArtImage.Draw(UiArtNames.DesignBg, W, H, c =>
     {
-        var all = new SKRect(0, 0, W, H);
-        // Pale pink marble table top.
-        using (var marble = UiPaint.Fill(UiPaint.Vertical(all, new SKColor(0xFF, 0xF4, 0xF4), new SKColor(0xFC, 0xE8, 0xEC))))
-            c.DrawRect(all, marble);
-        // Marble veins: long diagonal flows, a soft wide wash with a fine line inside.
-        var rnd = new Random(404);
-        for (int i = 0; i < 7; i++)
-        {
-            using var vein = new SKPath();
-            float x = -60 + (float)rnd.NextDouble() * 300, y = (float)rnd.NextDouble() * H;
-            vein.MoveTo(x, y);
-            for (int k = 0; k < 5; k++)
-            {
-                float nx = x + 90 + (float)rnd.NextDouble() * 70, ny = y + (float)(rnd.NextDouble() * 90 - 30);
-                vein.CubicTo(x + 30, y + (float)(rnd.NextDouble() * 40 - 20), nx - 30, ny + (float)(rnd.NextDouble() * 40 - 20), nx, ny);
-                x = nx; y = ny;
-            }
-            using var wash = UiPaint.Stroke(UiColors.WithAlpha(new SKColor(0xE8, 0xB4, 0xC8), 0.22f), 10 + (float)rnd.NextDouble() * 12);
-            wash.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
-            c.DrawPath(vein, wash);
-            using var fine = UiPaint.Stroke(UiColors.WithAlpha(new SKColor(0xD8, 0x9C, 0xB4), 0.35f), 1.2f);
-            fine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.6f);
-            c.DrawPath(vein, fine);
-        }
+        Marble(c, W, H, 404);
 
         // The towel the hand rests on: soft lilac terry with striped hems.
         var towel = new SKRect(46, 150, 494, 850);
@@ -165,6 +142,51 @@ public static class SalonBackgrounds
         UiPaint.SparkleField(c, new SKRect(20, 120, 520, 880), 406, 10, 4, 9, SKColors.White);
         ScreenBackgrounds.Vignette(c, new SKColor(0xB0, 0x70, 0xA0), 0.14f);
     });
+
+    /// <summary>
+    /// The design table without its towel, wide enough for a landscape window: it lies behind the table picture and
+    /// carries the marble on to the window's sides.
+    /// </summary>
+    public static ArtImage DesignTableWide() => ArtImage.Draw(UiArtNames.DesignTableWide, WideW, H, c =>
+    {
+        Marble(c, WideW, H, 405);
+        // Quieter than the table under the hand, so the sides stay a backdrop: the veins washed pale, as the
+        // table picture's own sparkles and vignette soften its veins.
+        using (var wash = UiPaint.Fill(UiColors.WithAlpha(new SKColor(0xFF, 0xF2, 0xF4), 0.5f)))
+            c.DrawRect(0, 0, WideW, H, wash);
+        UiPaint.SparkleField(c, new SKRect(20, 40, WideW - 20, H - 40), 409, 24, 4, 9, SKColors.White);
+    });
+
+    // Four times the design's width: past the sides of a 16:9 window at the table's own scale.
+    private const int WideW = 4 * W;
+
+    /// <summary>Pale pink marble: a soft gradient with long diagonal veins, a wide wash with a fine line inside.</summary>
+    private static void Marble(SKCanvas c, int width, int height, int seed)
+    {
+        var all = new SKRect(0, 0, width, height);
+        using (var marble = UiPaint.Fill(UiPaint.Vertical(all, new SKColor(0xFF, 0xF4, 0xF4), new SKColor(0xFC, 0xE8, 0xEC))))
+            c.DrawRect(all, marble);
+        var rnd = new Random(seed);
+        int veins = (int)MathF.Round(7f * width / W);
+        for (int i = 0; i < veins; i++)
+        {
+            using var vein = new SKPath();
+            float x = -60 + (float)rnd.NextDouble() * (width - 240), y = (float)rnd.NextDouble() * height;
+            vein.MoveTo(x, y);
+            for (int k = 0; k < 5; k++)
+            {
+                float nx = x + 90 + (float)rnd.NextDouble() * 70, ny = y + (float)(rnd.NextDouble() * 90 - 30);
+                vein.CubicTo(x + 30, y + (float)(rnd.NextDouble() * 40 - 20), nx - 30, ny + (float)(rnd.NextDouble() * 40 - 20), nx, ny);
+                x = nx; y = ny;
+            }
+            using var wash = UiPaint.Stroke(UiColors.WithAlpha(new SKColor(0xE8, 0xB4, 0xC8), 0.22f), 10 + (float)rnd.NextDouble() * 12);
+            wash.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            c.DrawPath(vein, wash);
+            using var fine = UiPaint.Stroke(UiColors.WithAlpha(new SKColor(0xD8, 0x9C, 0xB4), 0.35f), 1.2f);
+            fine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.6f);
+            c.DrawPath(vein, fine);
+        }
+    }
 
     /// <summary>Terry cloth: rows of tiny loops, some catching light and some in shade.</summary>
     private static void Terry(SKCanvas c, SKRect area, int seed)

@@ -111,6 +111,7 @@ public static class UiArtCatalogue
             (UiArtNames.ButtonStart, Buttons.Start),
 
             (UiArtNames.DesignBg, SalonBackgrounds.DesignBackground),
+            (UiArtNames.DesignTableWide, SalonBackgrounds.DesignTableWide),
             (UiArtNames.ToolbarBg, Panels.ToolbarBg),
             (UiArtNames.TopbarBg, Panels.TopbarBg),
             (UiArtNames.GridBg, Panels.GridBg),

@@ -97,6 +97,7 @@ public static class UiArtNames
 
     // Design panel chrome.
     public const string DesignBg = "design_bg";
+    public const string DesignTableWide = "design_table_wide";
     public const string ToolbarBg = "toolbar_bg";
     public const string TopbarBg = "topbar_bg";
     public const string GridBg = "grid_bg";
