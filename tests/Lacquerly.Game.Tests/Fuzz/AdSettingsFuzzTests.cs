@@ -97,32 +97,10 @@ public sealed class AdSettingsFuzzTests : IDisposable
     private static (Dictionary<Field, object> Values, int Refused, bool Unreadable) Expect(byte[] bytes)
     {
         var values = Fields.ToDictionary(f => f, f => f.Read(AdSettings.Defaults));
-        if (bytes.Length > 256 * 1024) return (values, 0, true);
-        string text;
-        try
-        {
-            var body = bytes.AsSpan();
-            if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
-            else if (body.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || body.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]))
-                return (values, 0, true); // the test writes UTF-8: a UTF-16 mark is damage, and what follows it is no JSON
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
-        }
-        catch (DecoderFallbackException)
-        {
-            return (values, 0, true);
-        }
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException)
-        {
-            return (values, 0, true);
-        }
+        var doc = SettingsJson.Parse(bytes);
+        if (doc is null) return (values, 0, true);
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return (values, 0, true);
             var refused = new HashSet<string>();
             foreach (var f in Fields)
             {
@@ -140,7 +118,7 @@ public sealed class AdSettingsFuzzTests : IDisposable
                 object? usable = f.Kind switch
                 {
                     Kind.Bool => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null,
-                    Kind.Text => v.ValueKind == JsonValueKind.String && Readable(v) is { } readable ? readable : null,
+                    Kind.Text => v.ValueKind == JsonValueKind.String && SettingsJson.Text(v) is { } readable ? readable : null,
                     Kind.Port => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var p) && p is >= 1 and <= 65535 ? p : null,
                     _ => v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && (float)d is var single && float.IsFinite(single) && single >= 0 ? single : null,
                 };
@@ -148,19 +126,6 @@ public sealed class AdSettingsFuzzTests : IDisposable
                 else values[f] = usable;
             }
             return (values, refused.Count, false);
-        }
-    }
-
-    // A string that holds half a surrogate pair parses as JSON but is no text.
-    private static string? Readable(JsonElement v)
-    {
-        try
-        {
-            return v.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
         }
     }
 
