@@ -22,19 +22,37 @@ public sealed class CrashKillRun
     // Game time runs at 0.05 s a frame: about twice real time here, so a whole design takes half a minute.
     private const string FixedStep = "0.05";
 
-    /// <summary>Taps by game time: the first launch's consent (a tap on the loading bar once it is given), the menu's advert, a whole design, home.</summary>
+    /// <summary>
+    /// Taps by game time: the first launch's consent (later launches tap the loading screen there, which does
+    /// nothing), the menu's advert, the settings' two toggles, a whole design (consent, pack, finger, seven steps,
+    /// paste, background, finish and its advert) and home.
+    /// </summary>
     public static readonly string[] Script =
     [
         "--tap", "6:270,600",
-        "--tap", "20:465,145", "--tap", "22:145,370", "--tap", "26:290,160",
-        "--tap", "30:180,640", "--tap", "31:467,775", "--tap", "33:180,640", "--tap", "34:467,775",
-        "--tap", "36:50,612", "--tap", "38:467,775", "--tap", "39:465,145", "--tap", "40:180,640", "--tap", "41:467,775",
-        "--tap", "43:100,620", "--tap", "44:467,775", "--tap", "46:100,640", "--tap", "47:467,775", "--tap", "48:465,145",
-        "--tap", "49:180,640", "--tap", "50:467,775", "--tap", "52:232,408", "--tap", "52.5:370,400", "--tap", "54:398,817",
-        "--tap", "57:150,640", "--tap", "58.5:462,466", "--tap", "60:270,558", "--tap", "61:465,145",
-        "--tap", "66:420,803", "--tap", "68:270,560",
+        "--tap", "20:465,145",
+        "--tap", "21:57,57", "--tap", "22:170,465", "--tap", "22.5:370,465", "--tap", "23.5:449,264",
+        .. Later(2,
+        [
+            "22:145,370", "26:290,160",
+            "30:180,640", "31:467,775", "33:180,640", "34:467,775",
+            "36:50,612", "38:467,775", "39:465,145", "40:180,640", "41:467,775",
+            "43:100,620", "44:467,775", "46:100,640", "47:467,775", "48:465,145",
+            "49:180,640", "50:467,775", "52:232,408", "52.5:370,400", "54:398,817",
+            "57:150,640", "58.5:462,466", "60:270,558", "61:465,145",
+            "66:420,803", "68:270,560",
+        ]),
         "--quit-after", "90",
     ];
+
+    // Taps of a script written to start at the menu, moved later by some seconds.
+    private static string[] Later(float seconds, string[] taps) =>
+        taps.SelectMany(t =>
+        {
+            var colon = t.IndexOf(':');
+            var at = float.Parse(t[..colon], CultureInfo.InvariantCulture) + seconds;
+            return new[] { "--tap", at.ToString(CultureInfo.InvariantCulture) + t[colon..] };
+        }).ToArray();
 
     public required string Home { get; init; }
 

@@ -117,6 +117,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public static SqlitePreferenceStore Open(string path, Log log) =>
         Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64), WriteJournal.FromEnvironment(log));
 
+    /// <summary>The same, recording every committed write in <paramref name="journal"/> (crash runs and their tests).</summary>
+    public static SqlitePreferenceStore Open(string path, Log log, WriteJournal? journal) =>
+        Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64), journal);
+
     /// <param name="clock">Monotonic time for the pace of retries (tests step it by hand).</param>
     /// <param name="journal">Where committed writes are recorded, if anywhere; the store disposes it.</param>
     internal static SqlitePreferenceStore Open(string path, Log log, Func<TimeSpan> clock, WriteJournal? journal = null)

@@ -30,7 +30,12 @@ public sealed class WriteJournal : IDisposable
     public static WriteJournal? FromEnvironment(Log log)
     {
         var path = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(path)) return null;
+        return string.IsNullOrWhiteSpace(path) ? null : Open(path, log);
+    }
+
+    /// <summary>A journal appending to <paramref name="path"/>, or null when it cannot be opened (said in the log).</summary>
+    public static WriteJournal? Open(string path, Log log)
+    {
         try
         {
             var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
