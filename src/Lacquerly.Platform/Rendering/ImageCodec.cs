@@ -315,7 +315,7 @@ public static class ImageCodec
     }
 
     /// <summary>The CRC-32 of PNG chunks, polynomial 0xEDB88320; the decoder itself does not check them.</summary>
-    private static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
+    internal static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
     {
         crc = ~crc;
         foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

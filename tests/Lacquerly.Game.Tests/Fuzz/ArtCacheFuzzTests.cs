@@ -115,6 +115,46 @@ public sealed class ArtCacheFuzzTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("1 drawn, 3 from cache", StringComparison.Ordinal));
     }
 
+    /// <summary>A cached PNG whose header claims another size, with its index line forged and sealed to match.</summary>
+    private static (byte[] Png, string Index) ForgeSize(string index, int line, byte[] png, uint width, uint height)
+    {
+        var forged = png.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(forged.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(forged.AsSpan(20), height);
+        var crc = Lacquerly.Platform.Rendering.ImageCodec.Crc32(forged.AsSpan(12, 17));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(forged.AsSpan(29), crc);
+        var lines = index.Split('\n');
+        var p = lines[line].Split('\t')[..^1];
+        p[4] = width.ToString(CultureInfo.InvariantCulture);
+        p[5] = height.ToString(CultureInfo.InvariantCulture);
+        p[6] = forged.Length.ToString(CultureInfo.InvariantCulture);
+        p[7] = Sha(forged);
+        lines[line] = ArtCache.Seal(string.Join('\t', p));
+        return (forged, string.Join('\n', lines));
+    }
+
+    [Theory]
+    [InlineData(100_000u, 100_000u)]
+    [InlineData(65_536u, 65_536u)]
+    [InlineData(20_000u, 20_000u)]
+    [InlineData(2_147_483_647u, 1u)]
+    [InlineData(0u, 12u)]
+    public void A_cached_picture_claiming_an_absurd_size_is_drawn_again(uint width, uint height)
+    {
+        var root = CacheRoot(0);
+        Launch(root);
+        var folder = Directory.GetDirectories(Path.Combine(root, "art")).Single();
+        var indexPath = Path.Combine(folder, "index.txt");
+        var (png, index) = ForgeSize(File.ReadAllText(indexPath), 1, File.ReadAllBytes(Path.Combine(folder, "0000.png")), width, height);
+        File.WriteAllBytes(Path.Combine(folder, "0000.png"), png);
+        File.WriteAllText(indexPath, index);
+
+        var (art, log) = Launch(root);
+
+        AssertEveryPictureIsItsDrawing(art);
+        Assert.Single(log.Lines, l => l.Contains("WARN", StringComparison.Ordinal) || l.Contains("ERROR", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Thousands_of_damaged_caches_hand_out_only_the_drawn_pictures_and_say_so_once()
     {
