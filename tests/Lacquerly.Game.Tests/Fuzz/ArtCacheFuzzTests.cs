@@ -155,8 +155,12 @@ public sealed class ArtCacheFuzzTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("WARN", StringComparison.Ordinal) || l.Contains("ERROR", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Thousands_of_damaged_caches_hand_out_only_the_drawn_pictures_and_say_so_once()
+    /// <summary>The three ways a cache is damaged, a run of cases each: its index, its pictures, forged index lines.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Thousands_of_damaged_caches_hand_out_only_the_drawn_pictures_and_say_so_once(int damage)
     {
         Directory.CreateDirectory(Elsewhere);
         var red = ArtImage.Draw("red", 12, 12, c => c.Clear(SKColors.Red)).ToPng();
@@ -167,10 +171,10 @@ public sealed class ArtCacheFuzzTests : IDisposable
         var sound = Directory.GetFiles(Path.Combine(CacheRoot(-1), "art", build)).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         var pngs = sound.Keys.Where(k => k.EndsWith(".png", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
         var elsewhere = FolderListing.Of(Elsewhere);
-        int seed = FuzzRun.Seed(20261224);
+        int seed = FuzzRun.Seed(20261224) + damage;
         int damaged = 0, untouched = 0;
 
-        FuzzRun.Each(seed, 700, (random, run, say) =>
+        FuzzRun.Each(seed, 600, (random, run, say) =>
         {
             var root = CacheRoot(run);
             var folder = Directory.CreateDirectory(Path.Combine(root, "art", build)).FullName;
@@ -178,7 +182,7 @@ public sealed class ArtCacheFuzzTests : IDisposable
             var index = Encoding.UTF8.GetString(sound["index.txt"]);
             string what;
             bool forged = false;
-            switch (random.Next(6))
+            switch (damage * 2 + random.Next(2))
             {
                 case 0 or 1:
                 {
@@ -244,6 +248,6 @@ public sealed class ArtCacheFuzzTests : IDisposable
             Assert.All(Directory.GetFiles(folder), f => Assert.Matches(@"^(\d{4}\.png|index\.txt)(\.tmp)?$", Path.GetFileName(f)));
         });
 
-        Assert.True(damaged > 400, $"only {damaged} of the cases damaged the cache ({untouched} left it sound)");
+        Assert.True(damaged > 350, $"only {damaged} of the cases damaged the cache ({untouched} left it sound)");
     }
 }

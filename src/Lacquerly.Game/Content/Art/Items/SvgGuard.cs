@@ -22,7 +22,8 @@ internal static class SvgGuard
     /// <summary>The largest shipped picture is under 50 KB.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
 
-    private static readonly XmlReaderSettings ReadSettings = new()
+    // Made for each file: the settings objects can be changed, so none is shared.
+    private static XmlReaderSettings ReadSettings() => new()
     {
         DtdProcessing = DtdProcessing.Ignore,
         XmlResolver = null,
@@ -31,7 +32,7 @@ internal static class SvgGuard
         IgnoreComments = true,
     };
 
-    private static readonly XmlWriterSettings WriteSettings = new()
+    private static XmlWriterSettings WriteSettings() => new()
     {
         Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
         OmitXmlDeclaration = true,
@@ -45,8 +46,8 @@ internal static class SvgGuard
         using var output = new MemoryStream(svg.Length + 256);
         try
         {
-            using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), ReadSettings);
-            using var writer = XmlWriter.Create(output, WriteSettings);
+            using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), ReadSettings());
+            using var writer = XmlWriter.Create(output, WriteSettings());
             Copy(reader, writer);
         }
         catch (XmlException ex)
