@@ -6,12 +6,15 @@ namespace Lacquerly.Bench.Crash;
 public static class CrashBench
 {
     public const string Usage = """
-          crash [--kills N] [--seed S] [--home DIR]  kills the real game N times (default 100) at seeded random moments on one fresh home and checks the preferences after each kill and the next launch (needs a display)
+          crash [--kills N] [--seed S] [--home DIR] [--play-seconds S]
+                                             kills the real game N times (default 100) at seeded random moments on one fresh home and checks
+                                             the preferences after each kill and the next launch (needs a display); a play kill falls within
+                                             S real seconds after the menu (default 25; a slow machine needs more for kills near the finish)
         """;
 
     public static int Run(string[] args)
     {
-        int kills = 100, seed = Environment.TickCount & 0xFFFF;
+        int kills = 100, seed = Environment.TickCount & 0xFFFF, playSeconds = 25;
         string? home = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -26,6 +29,10 @@ public static class CrashBench
                         break;
                     case "--seed":
                         seed = int.Parse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                        break;
+                    case "--play-seconds":
+                        playSeconds = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                        if (playSeconds < 1) throw new FormatException();
                         break;
                     case "--home":
                         home = Next();
@@ -53,8 +60,8 @@ public static class CrashBench
             Console.Error.WriteLine($"the game is not next to the benchmark: {game}");
             return 1;
         }
-        Console.WriteLine($"crash: {kills} kills, seed {seed}, home {home}");
-        var result = new CrashKillRun { Home = home, GameDll = game, Kills = kills, Seed = seed }.Run();
+        Console.WriteLine($"crash: {kills} kills, seed {seed}, play kills within {playSeconds} s of the menu, home {home}");
+        var result = new CrashKillRun { Home = home, GameDll = game, Kills = kills, Seed = seed, PlaySeconds = playSeconds }.Run();
         return result.Faults.Count == 0 ? 0 : 1;
     }
 }

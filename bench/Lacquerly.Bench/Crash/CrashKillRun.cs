@@ -94,6 +94,7 @@ public sealed class CrashKillRun
         var clock = Stopwatch.StartNew();
         var faults = new List<string>();
         int survived = 0, integrityFailures = 0, keysLost = 0, judged = 0, failedMenu = 0, keysChecked = 0;
+        IReadOnlyList<string> keys = [];
         double menuEstimate = 12;
         bool lastWasBoot = true; // the very first launch plays: it gives consent
 
@@ -137,6 +138,7 @@ public sealed class CrashKillRun
 
             var check = Check();
             keysChecked += check.Checked;
+            keys = check.Keys;
             if (check.Integrity is not null)
             {
                 integrityFailures++;
@@ -163,6 +165,7 @@ public sealed class CrashKillRun
         last.Kill();
         var result = new Result(Kills, survived, integrityFailures, keysLost, judged, failedMenu, keysChecked, clock.Elapsed, faults);
         Report(result.Summary);
+        Report($"keys written and checked by the last kill: {string.Join(", ", keys)}");
         foreach (var f in faults) Report("  " + f);
         return result;
     }
@@ -182,7 +185,7 @@ public sealed class CrashKillRun
     }
 
     /// <summary>What one kill left: an integrity problem (null when sound), and the keys whose acknowledged value is gone.</summary>
-    public sealed record KillCheck(string? Integrity, IReadOnlyList<string> Lost, int Checked);
+    public sealed record KillCheck(string? Integrity, IReadOnlyList<string> Lost, int Checked, IReadOnlyList<string> Keys);
 
     /// <summary>Checks the home's preferences file against the journal, as the next launch would find it.</summary>
     public KillCheck Check()
@@ -250,7 +253,7 @@ public sealed class CrashKillRun
             if (stored.TryGetValue(id, out var now) && (now == value || tried.TryGetValue(id, out var later) && later.Contains(now))) continue;
             lost.Add($"\"{id.Item2}\" (wrote {value}, holds {now ?? "nothing"})");
         }
-        return new KillCheck(integrity, lost, acked.Count);
+        return new KillCheck(integrity, lost, acked.Count, acked.Keys.Select(k => k.Item2).Order(StringComparer.Ordinal).ToArray());
     }
 
     /// <summary>One launch of the game, its output watched for the menu line.</summary>
