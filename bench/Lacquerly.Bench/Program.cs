@@ -13,7 +13,7 @@ public static class Program
           penbrush                           painted frames per second of the nail brush, fast and literal forms (needs a display)
           locked [--frames N]                what a frame pays for its writes while another program holds the preferences file
           micro [BenchmarkDotNet args]       engine micro-benchmarks (draw-list build, engine step, picture codec and cache) with the memory diagnoser
-        """ + MemoryBench.Usage + Soak.SoakBench.Usage;
+        """ + MemoryBench.Usage + Soak.SoakBench.Usage + "\n" + Crash.CrashBench.Usage;
 
     public static int Main(string[] args)
     {
@@ -37,6 +37,8 @@ public static class Program
                 return Soak.SoakBench.Run(rest);
             case "locked":
                 return Storage.LockedPreferencesBench.Run(rest);
+            case "crash":
+                return Crash.CrashBench.Run(rest);
             case "micro":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;

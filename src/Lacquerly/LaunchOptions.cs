@@ -158,15 +158,16 @@ public sealed class LaunchOptions
             && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
     }
 
-    private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+    // A number a script can use: "NaN", "Infinity" and what overflows a float parse, but would never come to pass.
+    private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 
-    // "SECONDS:REST", the form every timed option takes.
+    // "SECONDS:REST", the form every timed option takes; REST is never empty.
     private static bool TryTimed(string v, out float seconds, out string rest)
     {
         int colon = v.IndexOf(':');
         rest = colon > 0 ? v[(colon + 1)..] : "";
         seconds = 0f;
-        return colon > 0 && TryFloat(v[..colon], out seconds);
+        return colon > 0 && rest.Length > 0 && TryFloat(v[..colon], out seconds);
     }
 
     // A comma-separated list of min to max numbers.

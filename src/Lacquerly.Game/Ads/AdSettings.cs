@@ -88,7 +88,7 @@ public sealed class AdSettings
 
         public string String(string? section, string key, string fallback) =>
             !Find(section, key, out var v) ? fallback
-            : v.ValueKind == JsonValueKind.String ? v.GetString()!
+            : SettingsFile.TryGetText(v, out var text) ? text
             : Refuse(section, key, fallback);
 
         public int Port(string section, string key, int fallback) =>

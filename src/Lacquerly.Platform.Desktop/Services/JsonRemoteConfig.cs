@@ -8,7 +8,7 @@ namespace Lacquerly.Platform.Desktop.Services;
 /// <summary>
 /// Remote settings read from remote-config.json in the data folder: a flat JSON object of strings, numbers and
 /// booleans. Missing, refused or malformed → every read returns its default, one log line says why, and
-/// <see cref="IsReady"/> stays false. A field of another kind (an object, a list, null) is dropped, and a value
+/// <see cref="IsReady"/> stays false. A field of another kind (an object, a list, null, a string that is no text) is dropped, and a value
 /// asked for as a boolean that is none gives the default; each is said once in the log.
 /// </summary>
 public sealed class JsonRemoteConfig : IRemoteConfig
@@ -40,7 +40,9 @@ public sealed class JsonRemoteConfig : IRemoteConfig
         var dropped = new List<string>();
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+            // A string that is no text (half a surrogate pair) would throw when read: it is dropped with the rest.
+            if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False
+                || SettingsFile.TryGetText(p.Value, out _))
                 _values[p.Name] = p.Value.Clone();
             else
                 dropped.Add($"\"{p.Name}\"");

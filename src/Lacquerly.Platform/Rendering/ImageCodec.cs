@@ -66,12 +66,18 @@ public static class ImageCodec
     /// </summary>
     public static bool DecodeInto(byte[] data, int width, int height, Span<Color32> bottomUp, string name, Log? log = null)
     {
-        if (bottomUp.Length != width * height)
-            throw new ArgumentException($"{bottomUp.Length} pixels cannot hold a {width}×{height} picture");
-        var problem = TryDecode(data, bottomUp, width, height, out _);
-        if (problem is null) return true;
+        if (DecodeInto(data, width, height, bottomUp, out var problem)) return true;
         log?.Warn($"image: '{name}' does not decode: {problem}");
         return false;
+    }
+
+    /// <summary>The same, saying nothing: a caller that reports the failure its own way gets what was wrong.</summary>
+    public static bool DecodeInto(byte[] data, int width, int height, Span<Color32> bottomUp, out string? problem)
+    {
+        if (bottomUp.Length != width * height)
+            throw new ArgumentException($"{bottomUp.Length} pixels cannot hold a {width}×{height} picture");
+        problem = TryDecode(data, bottomUp, width, height, out _);
+        return problem is null;
     }
 
     /// <summary>Decodes PNG or JPEG bytes into top-down RGBA; null (with one log line) when they do not decode.</summary>
@@ -309,7 +315,7 @@ public static class ImageCodec
     }
 
     /// <summary>The CRC-32 of PNG chunks, polynomial 0xEDB88320; the decoder itself does not check them.</summary>
-    private static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
+    internal static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
     {
         crc = ~crc;
         foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

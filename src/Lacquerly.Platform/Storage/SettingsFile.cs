@@ -107,6 +107,25 @@ public static class SettingsFile
         return null;
     }
 
+    /// <summary>
+    /// The text of a JSON string, or false when <paramref name="value"/> is no string or holds one that is no
+    /// text: an escaped half of a surrogate pair ("\ud800") parses, but reading it throws.
+    /// </summary>
+    public static bool TryGetText(JsonElement value, out string text)
+    {
+        text = "";
+        if (value.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private static byte[] ReadAtMost(string path, int limit)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);

@@ -61,6 +61,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly object _gate = new();
     private readonly Log _log;
+    private readonly WriteJournal? _journal;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _pendingInts = new(StringComparer.Ordinal);
@@ -75,11 +76,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private TimeSpan _nextTry;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string path, Log log, Func<TimeSpan> clock)
+    private SqlitePreferenceStore(string path, Log log, Func<TimeSpan> clock, WriteJournal? journal)
     {
         FilePath = path;
         _log = log;
         Clock = clock;
+        _journal = journal;
     }
 
     /// <summary>The file this store was opened on (full path).</summary>
@@ -111,16 +113,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// never waits long for one: a damaged file is moved aside and replaced, a locked one is read when it is
     /// free, a read-only one is read and left alone, an unusable folder leaves a memory-only store.
     /// </summary>
+    /// A crash-kill run sets <see cref="WriteJournal.Variable"/> to have every committed write journaled.
     public static SqlitePreferenceStore Open(string path, Log log) =>
-        Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64));
+        Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64), WriteJournal.FromEnvironment(log));
+
+    /// <summary>The same, recording every committed write in <paramref name="journal"/> (crash runs and their tests).</summary>
+    public static SqlitePreferenceStore Open(string path, Log log, WriteJournal? journal) =>
+        Open(path, log, static () => TimeSpan.FromMilliseconds(Environment.TickCount64), journal);
 
     /// <param name="clock">Monotonic time for the pace of retries (tests step it by hand).</param>
-    internal static SqlitePreferenceStore Open(string path, Log log, Func<TimeSpan> clock)
+    /// <param name="journal">Where committed writes are recorded, if anywhere; the store disposes it.</param>
+    internal static SqlitePreferenceStore Open(string path, Log log, Func<TimeSpan> clock, WriteJournal? journal = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
-        var store = new SqlitePreferenceStore(Path.GetFullPath(path), log, clock);
+        var store = new SqlitePreferenceStore(Path.GetFullPath(path), log, clock, journal);
         store.Start();
         return store;
     }
@@ -194,6 +202,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     _log.Error($"preferences file {FilePath} was still locked at close; {lost} {(lost == 1 ? "change" : "changes")} of this run could not be written");
             }
             CloseConnection();
+            _journal?.Dispose();
         }
     }
 
@@ -313,6 +322,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Write()
     {
         var connection = _connection!;
+        _journal?.Trying(_pendingInts, _pendingStrings);
         Exec(connection, "BEGIN IMMEDIATE;");
         try
         {
@@ -326,6 +336,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             EndTransaction();
             throw;
         }
+        _journal?.Committed(_pendingInts, _pendingStrings);
         _pendingInts.Clear();
         _pendingStrings.Clear();
     }

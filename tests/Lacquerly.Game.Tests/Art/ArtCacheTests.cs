@@ -110,13 +110,14 @@ public sealed class ArtCacheTests : IDisposable
         Launch();
 
         var lines = File.ReadAllLines(Index);
-        Assert.Equal("lacquerly-art-cache\t2\t6", lines[0]);
+        Assert.Equal("lacquerly-art-cache\t3\t6", lines[0]);
         Assert.Equal(7, lines.Length);
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
-        // Each line names its picture's file, size and checksum, and the index is no older than any picture.
+        // Each line names its picture's file, size and checksum and is sealed by a checksum of its own, and the
+        // index is no older than any picture.
         var newest = Pngs.Max(File.GetLastWriteTimeUtc);
         Assert.True(File.GetLastWriteTimeUtc(Index) >= newest);
-        Assert.All(lines.Skip(1), l => Assert.Equal(8, l.Split('\t').Length));
+        Assert.All(lines.Skip(1), l => Assert.Equal(9, l.Split('\t').Length));
     }
 
     public static TheoryData<string> UnreadableLater => new()
@@ -151,7 +152,7 @@ public sealed class ArtCacheTests : IDisposable
                 if (p[0] != name) continue;
                 p[6] = bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 p[7] = sha;
-                lines[i] = string.Join('\t', p);
+                lines[i] = ArtCache.Seal(string.Join('\t', p[..8]));
             }
             File.WriteAllLines(Index, lines);
         }

@@ -8,27 +8,30 @@ namespace Lacquerly.Game.Content.Art;
 
 /// <summary>
 /// The drawn pictures on disk, one folder a build: a PNG a picture and an index that says, for each, its pivot,
-/// file, size in pixels, length in bytes and SHA-256. A picture is taken from the cache only when all of that
-/// matches; whatever does not (a cut index, a cut or swapped file) is drawn again and written anew. The index
-/// is written last, through a temporary file, so a cache cut short by a crash is never read as whole.
+/// file, size in pixels, length in bytes and SHA-256, and seals the line with a checksum of its own, so a pivot
+/// or size changed in the index shows as surely as a changed file. A picture is taken from the cache only when
+/// all of that matches; whatever does not (a cut or altered index line, a cut or swapped file) is drawn again and
+/// written anew. The index is written last, through a temporary file, so a cache cut short by a crash is never
+/// read as whole.
 /// </summary>
 internal static class ArtCache
 {
     public const string IndexFile = "index.txt";
-    private const string Header = "lacquerly-art-cache\t2";
+    private const string Header = "lacquerly-art-cache\t3";
 
     private sealed record Entry(string Name, float PivotX, float PivotY, string File, int Width, int Height, long Length, string Sha256)
     {
-        public string Line => string.Join('\t', Name, F(PivotX), F(PivotY), File,
+        public string Line => Seal(string.Join('\t', Name, F(PivotX), F(PivotY), File,
             Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture),
-            Length.ToString(CultureInfo.InvariantCulture), Sha256);
+            Length.ToString(CultureInfo.InvariantCulture), Sha256));
 
         public static Entry? Parse(string line)
         {
             var p = line.Split('\t');
-            if (p.Length != 8) return null;
+            if (p.Length != 9 || Seal(string.Join('\t', p[..8])) != line) return null;
             var inv = CultureInfo.InvariantCulture;
             if (!float.TryParse(p[1], NumberStyles.Float, inv, out var px) || !float.TryParse(p[2], NumberStyles.Float, inv, out var py) ||
+                !float.IsFinite(px) || !float.IsFinite(py) ||
                 !int.TryParse(p[4], NumberStyles.None, inv, out var w) || !int.TryParse(p[5], NumberStyles.None, inv, out var h) ||
                 !long.TryParse(p[6], NumberStyles.None, inv, out var length) || p[7].Length != 64)
                 return null;
@@ -37,6 +40,10 @@ internal static class ArtCache
 
         private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>An index line with its own checksum appended (the first 16 hex digits of the SHA-256 of its fields).</summary>
+    internal static string Seal(string fields) =>
+        fields + "\t" + Convert.ToHexStringLower(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(fields)))[..16];
 
     /// <summary>Each picture has a file of its own, named by its place in the catalogue, so an index line cannot point at another's.</summary>
     private static string FileOf(int catalogueIndex) => $"{catalogueIndex:D4}.png";

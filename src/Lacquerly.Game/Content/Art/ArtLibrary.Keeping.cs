@@ -77,16 +77,20 @@ public sealed partial class ArtLibrary
     /// <summary>Makes a kept picture's pixels again; runs on whichever thread readies its texture.</summary>
     private void Remake(KeptPicture picture, Span<Color32> bottomUp)
     {
-        if (picture.ReadPng(_log) is { } png && ImageCodec.DecodeInto(png, picture.Width, picture.Height, bottomUp, picture.Name, _log)) return;
+        if (TryRemake(picture, bottomUp) is not { } problem) return;
         // A cached file is taken on its size and checksum, undecoded: one that matched and still does not decode
-        // is drawn again here, kept in its place and written to the cache anew.
-        var drawn = DrawAgain(picture);
-        if (drawn?.ReadPng(_log) is { } again && ImageCodec.DecodeInto(again, drawn.Width, drawn.Height, bottomUp, drawn.Name, _log)) return;
+        // is drawn again here, kept in its place and written to the cache anew (said once, with what was wrong).
+        var drawn = DrawAgain(picture, problem);
+        if (drawn is not null && TryRemake(drawn, bottomUp) is null) return;
         _log.Error($"art: '{picture.Name}' does not decode and cannot be drawn again; it shows pink");
         bottomUp.Fill(Placeholder);
     }
 
-    private KeptPicture? DrawAgain(KeptPicture broken)
+    /// <summary>Null when the picture's pixels are in <paramref name="bottomUp"/>, else what kept them out.</summary>
+    private static string? TryRemake(KeptPicture picture, Span<Color32> bottomUp) =>
+        picture.ReadPng(out var png) ?? (ImageCodec.DecodeInto(png!, picture.Width, picture.Height, bottomUp, out var problem) ? null : $"it does not decode: {problem}");
+
+    private KeptPicture? DrawAgain(KeptPicture broken, string problem)
     {
         var entry = _entries.FirstOrDefault(e => e.Name == broken.Name);
         if (entry.Draw is null) return null;
@@ -96,7 +100,7 @@ public sealed partial class ArtLibrary
             if (image.Width != broken.Width || image.Height != broken.Height) return null;
             var drawn = Keep(image);
             if (!_images.TryUpdate(broken.Name, drawn, broken)) return _images.GetValueOrDefault(broken.Name);
-            _log.Warn($"art: the cached '{broken.Name}' cannot be read back; it is drawn again");
+            _log.Warn($"art: the cached '{broken.Name}' cannot be read back; it is drawn again ({problem})");
             if (_cacheFolder is not null)
             {
                 var folder = _cacheFolder;
@@ -152,20 +156,21 @@ internal sealed record KeptPicture(string Name, int Width, int Height, float Piv
     /// <summary>The same picture read from the cache file it was written to; its bytes leave memory.</summary>
     public KeptPicture OnDisk(string file) => this with { InMemory = null, File = file };
 
-    /// <summary>The PNG bytes; null (and one line) when the cache file is gone or has changed.</summary>
-    public byte[]? ReadPng(Lacquerly.Platform.Diagnostics.Log log)
+    /// <summary>The PNG bytes into <paramref name="png"/> and null, or what is wrong when the cache file is gone or has changed.</summary>
+    public string? ReadPng(out byte[]? png)
     {
-        if (InMemory is not null) return InMemory;
+        png = InMemory;
+        if (png is not null) return null;
         try
         {
-            var png = System.IO.File.ReadAllBytes(File!);
-            if (Checksum(png) == Sha256) return png;
-            log.Warn($"art: the cached file of '{Name}' has changed since it was checked");
+            png = System.IO.File.ReadAllBytes(File!);
+            if (Checksum(png) == Sha256) return null;
+            png = null;
+            return "its file has changed since it was checked";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"art: the cached file of '{Name}' cannot be read ({ex.Message})");
+            return $"its file cannot be read ({ex.Message})";
         }
-        return null;
     }
 }

@@ -8,15 +8,25 @@ public static class SvgArt
 {
     /// <summary>
     /// The picture an SVG draws at <paramref name="width"/> × <paramref name="height"/>. A file that does not
-    /// parse, has no size or draws nothing visible throws <see cref="InvalidDataException"/> saying which.
+    /// parse, has no size or draws nothing visible throws <see cref="InvalidDataException"/> saying which; so does
+    /// one that reaches outside itself or nests too deep (<see cref="SvgGuard"/>).
     /// </summary>
     public static ArtImage Render(string name, byte[] svg, int width, int height)
     {
+        byte[] checkedSvg;
+        try
+        {
+            checkedSvg = SvgGuard.SelfContained(svg);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new InvalidDataException($"'{name}' {ex.Message}", ex);
+        }
         using var document = new SKSvg();
         SKPicture? picture;
         try
         {
-            using var stream = new MemoryStream(svg, writable: false);
+            using var stream = new MemoryStream(checkedSvg, writable: false);
             picture = document.Load(stream);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
