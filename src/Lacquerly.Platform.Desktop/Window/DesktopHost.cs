@@ -102,9 +102,7 @@ public sealed class DesktopHost
             bool replayEnds = false;
             int misfitFrames = 0;
             var script = _options.Script.Count > 0 && playback is null ? new ScriptPlayer(_options.Script) : null;
-            var keys = _options.KeyPresses.OrderBy(k => k.AtSeconds).ToArray();
-            int keyIndex = 0;
-            var releaseNext = new List<Input.Key>();
+            var keys = new ScriptedKeys(_options.KeyPresses);
             var shots = _options.Screenshots.ToList();
             var grab = new FrameGrab(gpu);
             if (capture is not null) capture.Source = grab.Capture;
@@ -160,15 +158,7 @@ public sealed class DesktopHost
                     input.Sample(next, height, pixelScale);
                     if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                     if (script is not null && !script.Finished) InputMapper.ApplyScript(next, script.Sample(run));
-                    // A scripted key is held for exactly one frame, as a quick press.
-                    foreach (var k in releaseNext) next.KeysHeld.Remove(k);
-                    releaseNext.Clear();
-                    while (keyIndex < keys.Length && keys[keyIndex].AtSeconds <= run + 1e-5f)
-                    {
-                        var k = keys[keyIndex++].Key;
-                        next.KeysHeld.Add(k);
-                        releaseNext.Add(k);
-                    }
+                    keys.Apply(next, run);
 
                     if (recorder is not null)
                     {

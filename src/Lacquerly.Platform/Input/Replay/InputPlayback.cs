@@ -6,7 +6,7 @@ namespace Lacquerly.Platform.Input.Replay;
 /// Plays a recording back frame by frame: before the engine steps frame N, <see cref="Frame"/> applies that
 /// frame's events and writes the input they add up to into the engine's next snapshot, in place of any device;
 /// the frame's time, size, network and outside answers come back with it for the host to use. Frames after the
-/// last event keep the input where it was, with no finger down once the file has ended without saying so.
+/// last event keep the input where it was, but with no finger down: a file cut short says no more of them.
 /// </summary>
 public sealed class InputPlayback
 {
@@ -38,6 +38,12 @@ public sealed class InputPlayback
         string? quit = null;
         _answers.Clear();
         float wheel = 0f;
+        // A file cut short by a crash leaves no finger held down for ever: the frame after its last lifts them.
+        if (_ahead is null && !_end)
+        {
+            _end = true;
+            foreach (var id in _state.Fingers.Keys.ToArray()) _state.Apply(new PointerEvent(frame, PointerPhase.Up, id, 0, 0));
+        }
         while (_ahead is { } e && e.Frame <= frame)
         {
             switch (e)
@@ -52,13 +58,6 @@ public sealed class InputPlayback
                 default: _state.Apply(e); break;
             }
             Pull();
-        }
-        // A file cut short by a crash leaves no finger held down for ever.
-        if (_ahead is null && !_end)
-        {
-            _end = true;
-            if (quit is null)
-                foreach (var id in _state.Fingers.Keys.ToArray()) _state.Apply(new PointerEvent(frame, PointerPhase.Up, id, 0, 0));
         }
         _state.WriteTo(next);
         next.Scroll = wheel;

@@ -188,7 +188,7 @@ public static class ReplayFormat
             if (r.ValueKind != JsonValueKind.Object || !r.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String
                 || format.GetString() != Name)
                 throw new ReplayFileException($"its first line does not say \"format\":\"{Name}\", so it is not an input recording");
-            if (!r.TryGetProperty("version", out var v) || !v.TryGetInt32(out var version) || version < 1)
+            if (!r.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version < 1)
                 throw new ReplayFileException("its header has no format version");
             if (version > Version)
                 throw new ReplayFileException($"it was written by a newer game (format version {version}; this game reads version {Version})");
@@ -198,7 +198,7 @@ public static class ReplayFormat
             float? step = null;
             if (r.TryGetProperty("fixedStep", out var fs) && fs.ValueKind != JsonValueKind.Null)
             {
-                if (!fs.TryGetSingle(out var s) || !float.IsFinite(s) || s <= 0f || s > MaxFrameSeconds)
+                if (fs.ValueKind != JsonValueKind.Number || !fs.TryGetSingle(out var s) || !float.IsFinite(s) || s <= 0f || s > MaxFrameSeconds)
                     throw new ReplayFileException($"its header's \"fixedStep\" is not a number of seconds between 0 and {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)}");
                 step = s;
             }
@@ -284,7 +284,7 @@ public static class ReplayFormat
                     int n = Int(r, "n", 0, int.MaxValue, kind);
                     bool ok = Bool(r, "ok", kind);
                     long ms = 0;
-                    if (r.TryGetProperty("ms", out var m) && (!m.TryGetInt64(out ms) || ms < 0 || ms > 3_600_000))
+                    if (r.TryGetProperty("ms", out var m) && (m.ValueKind != JsonValueKind.Number || !m.TryGetInt64(out ms) || ms < 0 || ms > 3_600_000))
                         throw new ReplayFileException("answer: \"ms\" is not a round trip in milliseconds");
                     byte[]? body = null;
                     if (r.TryGetProperty("body", out var b))

@@ -51,11 +51,12 @@ public sealed class ReplayReader : IDisposable
             var info = new FileInfo(path);
             if (!info.Exists) throw new ReplayFileException($"{shown} cannot be replayed: there is no such file");
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            // A device or a pipe is no recording, and might be read for ever.
-            if (!stream.CanSeek)
+            // A device or a pipe is no recording, and might be read for ever; it says it holds nothing.
+            if (!stream.CanSeek || stream.Length == 0)
             {
+                var why = stream.CanSeek ? "it is empty" : "it is not a plain file";
                 stream.Dispose();
-                throw new ReplayFileException($"{shown} cannot be replayed: it is not a plain file");
+                throw new ReplayFileException($"{shown} cannot be replayed: {why}");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
