@@ -94,7 +94,6 @@ public static class GameLauncher
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                log.Error($"--record {file}: the recording cannot be written there ({ex.Message})");
                 Console.Error.WriteLine($"--record {file}: the recording cannot be written there ({ex.Message})");
                 return 2;
             }
@@ -108,7 +107,8 @@ public static class GameLauncher
         if (hooks?.Window is { } adjust) window = adjust(engine, art, window);
         try
         {
-            DesktopHost.Run(engine, window);
+            var run = DesktopHost.Run(engine, window);
+            if (replay is not null) log.Info($"replay: {run.Frames} frames played ({run.EndReason})");
         }
         catch (DesktopUnavailableException ex)
         {

@@ -69,6 +69,13 @@ internal sealed class ReplaySession : IDisposable
         _log = log;
         foreach (var line in _early) log.Warn(line);
         _early.Clear();
+        if (Header is { } h)
+        {
+            log.Info($"replay: {h.Width}x{h.Height}, {(h.FixedStep is { } step ? $"{step} s a frame" : "the recorded frame times")}, seed {h.Seed}"
+                + (h.Recorded is { } at ? $", recorded {at:yyyy-MM-dd HH:mm}" : ""));
+            if (h.GameVersion.Length > 0 && h.GameVersion != "script" && h.GameVersion != GameVersion)
+                log.Info($"replay: recorded by game {h.GameVersion}, played by {GameVersion}; the run may go another way");
+        }
     }
 
     private void Warn(string message)
