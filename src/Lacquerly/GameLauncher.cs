@@ -100,7 +100,7 @@ public static class GameLauncher
             log.Info($"recording the run's input to {Path.GetFullPath(file)}");
         }
         using var recording = recorded;
-        var session = replay ?? recorded ?? ReplaySession.Plain();
+        var session = replay ?? recorded ?? ReplaySession.Plain(options.Seed);
         var engine = Compose(paths, log, store, options.AdTestPanel, hooks?.Opener, out var art, session);
 
         var window = options.ToDesktopOptions(session.Recorder, session.Playback, session.Outside);

@@ -26,6 +26,7 @@ public sealed class LaunchOptions
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
           --record FILE         write the run's input to FILE as it goes, to replay it or send with a bug report
           --replay FILE         play a recorded FILE instead of the mouse and keyboard, with its size, step and seed
+          --seed N              seed the game's random numbers with N (where stickers land...), so a scripted run repeats
           --help                show this text
         """;
 
@@ -45,6 +46,7 @@ public sealed class LaunchOptions
     public bool AdTestPanel { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
+    public int? Seed { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -119,6 +121,10 @@ public sealed class LaunchOptions
                     o.Replay = Next();
                     if (string.IsNullOrWhiteSpace(o.Replay)) throw new ArgumentException("--replay needs a file");
                     break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed
+                        : throw new ArgumentException("--seed takes a whole number");
+                    break;
                 case "--help" or "-h":
                     o.ShowHelp = true;
                     break;
@@ -148,6 +154,8 @@ public sealed class LaunchOptions
         if (FixedStep is { } step && step != header.FixedStep)
             notes.Add($"--fixed-step {step.ToString(CultureInfo.InvariantCulture)} is not used: the recording's {(header.FixedStep is { } f ? f.ToString(CultureInfo.InvariantCulture) + " s" : "frame times")} are");
         FixedStep = header.FixedStep;
+        if (Seed is { } own && own != header.Seed) notes.Add($"--seed {own} is not used: the recording's {header.Seed} is");
+        Seed = header.Seed;
         bool panel = header.Options.TryGetValue(RecordedAdTestPanel, out var v) && v == "true";
         if (AdTestPanel && !panel) notes.Add("--ad-test-panel is not used: the recorded run opened without it");
         AdTestPanel = panel;

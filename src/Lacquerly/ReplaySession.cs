@@ -48,7 +48,7 @@ internal sealed class ReplaySession : IDisposable
         ?? typeof(ReplaySession).Assembly.GetName().Version?.ToString() ?? "";
 
     /// <summary>A run that is neither recorded nor replayed still takes its seed from here.</summary>
-    public static ReplaySession Plain() => new(null, Random.Shared.Next());
+    public static ReplaySession Plain(int? seed) => new(null, seed ?? Random.Shared.Next());
 
     /// <summary>Opens a recording to replay; a <see cref="ReplayFileException"/> says why it cannot be.</summary>
     public static ReplaySession OpenReplay(string path)
@@ -151,7 +151,7 @@ internal sealed class ReplaySession : IDisposable
                 log.Warn($"recording: {file} cannot be read ({ex.Message}); a replay starts without it");
             }
         }
-        var header = new ReplayHeader(Random.Shared.Next(), options.Width, options.Height, options.FixedStep, GameVersion)
+        var header = new ReplayHeader(options.Seed ?? Random.Shared.Next(), options.Width, options.Height, options.FixedStep, GameVersion)
         {
             Options = options.RecordedOptions(),
             Preferences = ints,
