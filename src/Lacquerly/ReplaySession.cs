@@ -21,7 +21,7 @@ internal sealed class ReplaySession : IDisposable
     public static readonly string[] SettingsFiles = [JsonRemoteConfig.FileName, AdSettings.FileName];
 
     /// <summary>A settings file bigger than this is not one the game wrote, and is not carried.</summary>
-    public const int MaxSettingsBytes = 64 * 1024;
+    public const int MaxSettingsBytes = 256 * 1024;
 
     private Log? _log;
     private readonly ReplayReader? _reader;

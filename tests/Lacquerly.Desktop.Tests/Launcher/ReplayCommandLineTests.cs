@@ -46,6 +46,8 @@ public sealed class ReplayCommandLineTests : IDisposable
         { "replay-with-taps", 2, "--replay plays the recording's input; --tap, --drag and --key cannot be added to it" },
         { "replay-without-file", 2, "--replay needs a value" },
         { "record-nowhere", 2, "the recording cannot be written there" },
+        { "seed-not-a-number", 2, "--seed takes a whole number" },
+        { "seed-past-any-integer", 2, "--seed takes a whole number" },
     };
 
     [Theory]
@@ -61,6 +63,8 @@ public sealed class ReplayCommandLineTests : IDisposable
             "record-and-replay" => ["--record", _root.File("a.jsonl"), "--replay", Recording()],
             "replay-with-taps" => ["--replay", Recording(), "--tap", "1:10,10"],
             "replay-without-file" => ["--replay"],
+            "seed-not-a-number" => ["--seed", "lucky"],
+            "seed-past-any-integer" => ["--seed", "99999999999"],
             _ => ["--home", home, "--record", _root.File("no-folder/run.jsonl")],
         };
 
