@@ -16,6 +16,9 @@ public sealed class ReplayedDesignWindowTests : IDisposable
 {
     private const int Scale = 4;
 
+    private const double MaxMeanLevels = 1.5;
+    private const double MaxOffShare = 0.005;
+
     private static readonly (float Seconds, string Name)[] KeyFrames =
         [(23f, "menu"), (28.5f, "closeup"), (53f, "paste"), (66f, "finish")];
 
@@ -61,14 +64,17 @@ public sealed class ReplayedDesignWindowTests : IDisposable
             }
             return;
         }
+        // Every key frame is compared before any is judged, so a failure says all that moved.
+        var apart = new List<string>();
         foreach (var (name, path) in pictures)
         {
             var reference = Path.Combine(ReferenceFolder(), $"variant1-{name}.png");
             Assert.True(File.Exists(reference), $"no reference picture {reference}");
             var (mean, off) = Difference(Load(reference), Downscale(Load(path)));
-            Assert.True(mean <= 4.0 && off <= 0.02,
-                $"{name}: {mean:F2} levels apart on average, {off:P1} of pixels more than 40 levels apart from the reference ({path})");
+            if (mean > MaxMeanLevels || off > MaxOffShare)
+                apart.Add($"{name}: {mean:F2} levels apart on average, {off:P2} of pixels more than 40 levels apart from the reference");
         }
+        Assert.True(apart.Count == 0, string.Join("; ", apart));
     }
 
     private static Texture2D Load(string path) =>
