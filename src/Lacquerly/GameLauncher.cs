@@ -40,6 +40,22 @@ public static class GameLauncher
     internal static int Launch(LaunchOptions options, LaunchHooks? hooks = null)
     {
         NativeHeap.ReturnBigBlocks();
+        ReplaySession? replay = null;
+        IReadOnlyList<string> notes = [];
+        if (options.Replay is { } replayFile)
+        {
+            try
+            {
+                replay = ReplaySession.OpenReplay(replayFile);
+            }
+            catch (Platform.Input.Replay.ReplayFileException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 3;
+            }
+            notes = options.TakeFromRecording(replay.Header!, ReplaySession.NewReplayHome());
+        }
+        using var replayed = replay;
         // A folder given to keep everything under is checked before anything goes there.
         var (home, named) = options.Home is { } h ? (h, "--home") : (Environment.GetEnvironmentVariable(DesktopPaths.OverrideVariable), DesktopPaths.OverrideVariable);
         if (!string.IsNullOrWhiteSpace(home) && HomeFolder.Prepare(home) is { } problem)
@@ -62,15 +78,37 @@ public static class GameLauncher
         log.AddSink(Log.ConsoleSink);
         log.AddSink(Log.FileSink(paths.DataFile("lacquerly.log")));
         log.Info($"Lacquerly starting; data in {paths.DataFolder}");
+        replay?.UseLog(log);
+        foreach (var note in notes) log.Warn($"replay: {note}");
+        replay?.PlaceSettings(paths);
+        bool storeWasNew = !File.Exists(paths.DataFile("preferences.db"));
 
         using var store = SqlitePreferenceStore.Open(paths.DataFile("preferences.db"), log);
-        var engine = Compose(paths, log, store, options.AdTestPanel, hooks?.Opener, out var art);
+        replay?.PlacePreferences(store, storeWasNew, paths.DataFolder);
+        ReplaySession? recorded = null;
+        if (options.Record is { } file)
+        {
+            try
+            {
+                recorded = ReplaySession.StartRecording(file, options, paths, store, log);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"--record {file}: the recording cannot be written there ({ex.Message})");
+                return 2;
+            }
+            log.Info($"recording the run's input to {Path.GetFullPath(file)}");
+        }
+        using var recording = recorded;
+        var session = replay ?? recorded ?? ReplaySession.Plain(options.Seed);
+        var engine = Compose(paths, log, store, options.AdTestPanel, hooks?.Opener, out var art, session);
 
-        var window = options.ToDesktopOptions();
+        var window = options.ToDesktopOptions(session.Recorder, session.Playback, session.Outside);
         if (hooks?.Window is { } adjust) window = adjust(engine, art, window);
         try
         {
-            DesktopHost.Run(engine, window);
+            var run = DesktopHost.Run(engine, window);
+            if (replay is not null) log.Info($"replay: {run.Frames} frames played ({run.EndReason})");
         }
         catch (DesktopUnavailableException ex)
         {
@@ -86,12 +124,15 @@ public static class GameLauncher
         Compose(paths, log, store, adTestPanel, opener: null, out _);
 
     /// <summary>The same, with the opener a scripted run puts in place of the desktop's, and the art library it made.</summary>
-    internal static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel, DesktopOpener? opener, out ArtLibrary art)
+    /// <param name="session">The seed, and for a recorded or replayed run the network it is given.</param>
+    internal static Engine Compose(DesktopPaths paths, Log log, SqlitePreferenceStore store, bool adTestPanel, DesktopOpener? opener, out ArtLibrary art,
+        ReplaySession? session = null)
     {
         var adSettings = AdSettings.Load(paths.DataFile(AdSettings.FileName), log);
         var services = DesktopServices.Create(log, paths, string.IsNullOrWhiteSpace(adSettings.ProbeHost) ? null : adSettings.ProbeHost, adSettings.ProbePort,
             opener);
-        var engine = new Engine(services, store, log: log);
+        session?.Wrap(services);
+        var engine = new Engine(services, store, randomSeed: session?.Seed, log: log);
 
         GameStatics.ResetAll();
         AdTestPanelToggle.OpenAtStart = adTestPanel;

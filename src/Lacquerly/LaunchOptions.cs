@@ -26,6 +26,9 @@ public sealed class LaunchOptions
           --wheel S:X,Y,N       turn the mouse wheel N notches (negative towards the player) at X,Y after S seconds (repeatable)
           --resize S:WxH        resize the window to W by H pixels after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
+          --record FILE         write the run's input to FILE as it goes, to replay it or send with a bug report
+          --replay FILE         play a recorded FILE instead of the mouse and keyboard, with its size, step and seed
+          --seed N              seed the game's random numbers with N (where stickers land...), so a scripted run repeats
           --help                show this text
         """;
 
@@ -45,6 +48,9 @@ public sealed class LaunchOptions
     public float? FixedStep { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool AdTestPanel { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public int? Seed { get; private set; }
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -122,6 +128,18 @@ public sealed class LaunchOptions
                 case "--ad-test-panel":
                     o.AdTestPanel = true;
                     break;
+                case "--record":
+                    o.Record = Next();
+                    if (string.IsNullOrWhiteSpace(o.Record)) throw new ArgumentException("--record needs a file");
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) throw new ArgumentException("--replay needs a file");
+                    break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed
+                        : throw new ArgumentException("--seed takes a whole number");
+                    break;
                 case "--help" or "-h":
                     o.ShowHelp = true;
                     break;
@@ -129,11 +147,50 @@ public sealed class LaunchOptions
                     throw new ArgumentException($"unknown option {args[i]} {SeeHelp}");
             }
         }
+        if (o.Replay is not null && o.Record is not null) throw new ArgumentException("--record and --replay cannot be used together");
+        // A replay's input is the recording's; more of it would make another run.
+        if (o.Replay is not null && (o.Taps.Count > 0 || o.Drags.Count > 0 || o.Keys.Count > 0 || o.Wheels.Count > 0 || o.Resizes.Count > 0))
+            throw new ArgumentException("--replay plays the recording's input; --tap, --drag, --key, --wheel and --resize cannot be added to it");
         return o;
     }
 
-    public Platform.Desktop.Window.DesktopOptions ToDesktopOptions() => new()
+    /// <summary>
+    /// A replay runs with the recording's window size, step and choices, whatever the command line said; the
+    /// lines returned say what it said that is not used.
+    /// </summary>
+    /// <param name="ownHome">The folder a replay given no --home keeps its data in.</param>
+    public IReadOnlyList<string> TakeFromRecording(Platform.Input.Replay.ReplayHeader header, string ownHome)
     {
+        var notes = new List<string>();
+        Home ??= ownHome;
+        if ((Width, Height) != (540, 960) && (Width, Height) != (header.Width, header.Height))
+            notes.Add($"--size {Width}x{Height} is not used: the recording's {header.Width}x{header.Height} is");
+        (Width, Height) = (header.Width, header.Height);
+        if (FixedStep is { } step && step != header.FixedStep)
+            notes.Add($"--fixed-step {step.ToString(CultureInfo.InvariantCulture)} is not used: the recording's {(header.FixedStep is { } f ? f.ToString(CultureInfo.InvariantCulture) + " s" : "frame times")} are");
+        FixedStep = header.FixedStep;
+        if (Seed is { } own && own != header.Seed) notes.Add($"--seed {own} is not used: the recording's {header.Seed} is");
+        Seed = header.Seed;
+        bool panel = header.Options.TryGetValue(RecordedAdTestPanel, out var v) && v == "true";
+        if (AdTestPanel && !panel) notes.Add("--ad-test-panel is not used: the recorded run opened without it");
+        AdTestPanel = panel;
+        return notes;
+    }
+
+    /// <summary>The choices of this command line a recording keeps, as they change what the game does.</summary>
+    public IReadOnlyDictionary<string, string> RecordedOptions() => new Dictionary<string, string>
+    {
+        [RecordedAdTestPanel] = AdTestPanel ? "true" : "false",
+    };
+
+    private const string RecordedAdTestPanel = "adTestPanel";
+
+    public Platform.Desktop.Window.DesktopOptions ToDesktopOptions(Platform.Input.Replay.InputRecorder? recorder = null,
+        Platform.Input.Replay.InputPlayback? playback = null, Platform.Input.Replay.ReplayedOutside? outside = null) => new()
+    {
+        Recorder = recorder,
+        Playback = playback,
+        Outside = outside,
         Width = Width,
         Height = Height,
         FixedDeltaTime = FixedStep,

@@ -97,10 +97,12 @@ public sealed class DesktopHost
             raw = new RaylibInput(log);
             report.ButtonEvents = raw.ButtonEvents;
             var input = new InputMapper(raw);
-            var script = _options.Script.Count > 0 ? new ScriptPlayer(_options.Script) : null;
-            var keys = _options.KeyPresses.OrderBy(k => k.AtSeconds).ToArray();
-            int keyIndex = 0;
-            var releaseNext = new List<Input.Key>();
+            var playback = _options.Playback;
+            var recorder = playback is null ? _options.Recorder : null;
+            bool replayEnds = false;
+            int misfitFrames = 0;
+            var script = _options.Script.Count > 0 && playback is null ? new ScriptPlayer(_options.Script) : null;
+            var keys = new ScriptedKeys(_options.KeyPresses);
             var wheels = _options.WheelTurns.OrderBy(w => w.AtSeconds).ToArray();
             int wheelIndex = 0;
             // Where the script last put the pointer: it stays there between gestures, for the wheel and keys.
@@ -130,55 +132,77 @@ public sealed class DesktopHost
                     break;
                 }
 
-                while (resizeIndex < resizes.Length && resizes[resizeIndex].AtSeconds <= run + 1e-5f)
+                var next = _engine.Input.Next;
+                float dt;
+                int width, height;
+                if (playback is not null)
                 {
-                    var (_, w, h) = resizes[resizeIndex++];
-                    Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
-                    log.Info($"window resized to {w}x{h} by the script");
-                }
-
-                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-                if (width > 0 && height > 0)
-                {
+                    // The recording says everything a frame takes from outside; the devices are not read.
+                    var played = playback.Frame(frame + 1, next);
+                    replayEnds = played.QuitReason is not null;
+                    _options.Outside?.BeginReplayFrame(played);
+                    (width, height) = (played.Width, played.Height);
+                    if (width != Raylib.GetRenderWidth() || height != Raylib.GetRenderHeight()) FitWindow(width, height, ref misfitFrames);
+                    else if (misfitFrames < MisfitPatience) misfitFrames = 0;
                     _engine.Screen.Width = width;
                     _engine.Screen.Height = height;
+                    dt = playback.Header.FixedStep ?? played.Seconds ?? DefaultReplayStep;
                 }
-                width = _engine.Screen.Width;
-                height = _engine.Screen.Height;
-                int screenWidth = Math.Max(1, Raylib.GetScreenWidth());
-                float pixelScale = (float)width / screenWidth;
+                else
+                {
+                    while (resizeIndex < resizes.Length && resizes[resizeIndex].AtSeconds <= run + 1e-5f)
+                    {
+                        var (_, w, h) = resizes[resizeIndex++];
+                        Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
+                        log.Info($"window resized to {w}x{h} by the script");
+                    }
 
-                float real = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-                float dt = _options.FixedDeltaTime ?? real;
+                    width = Raylib.GetRenderWidth();
+                    height = Raylib.GetRenderHeight();
+                    if (width > 0 && height > 0)
+                    {
+                        _engine.Screen.Width = width;
+                        _engine.Screen.Height = height;
+                    }
+                    width = _engine.Screen.Width;
+                    height = _engine.Screen.Height;
+                    int screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                    float pixelScale = (float)width / screenWidth;
 
-                var next = _engine.Input.Next;
-                input.Sample(next, height, pixelScale);
-                if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                // Scripted positions count from the bottom of the window as it opened; a resized window keeps them
-                // where they were from its top edge.
-                var resized = new System.Numerics.Vector2(0, height - _options.Height);
-                if (script is not null && !script.Finished)
-                {
-                    var finger = script.Sample(run) + resized;
-                    InputMapper.ApplyScript(next, finger);
-                    scriptedPointer = finger ?? scriptedPointer;
-                }
-                while (wheelIndex < wheels.Length && wheels[wheelIndex].AtSeconds <= run + 1e-5f)
-                {
-                    var w = wheels[wheelIndex++];
-                    next.Scroll += w.Notches;
-                    scriptedPointer = w.Position + resized;
-                }
-                bool scripting = script is { Finished: false } || wheelIndex < wheels.Length || keyIndex < keys.Length;
-                if (scripting && scriptedPointer is { } pointer && next.Fingers.Count == 0) next.MousePosition = pointer;
-                // A scripted key is held for exactly one frame, as a quick press.
-                foreach (var k in releaseNext) next.KeysHeld.Remove(k);
-                releaseNext.Clear();
-                while (keyIndex < keys.Length && keys[keyIndex].AtSeconds <= run + 1e-5f)
-                {
-                    var k = keys[keyIndex++].Key;
-                    next.KeysHeld.Add(k);
-                    releaseNext.Add(k);
+                    float real = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                    dt = _options.FixedDeltaTime ?? real;
+
+                    input.Sample(next, height, pixelScale);
+                    if (input.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                    // Scripted positions count from the bottom of the window as it opened; a resized window keeps
+                    // them where they were from its top edge.
+                    var resized = new System.Numerics.Vector2(0, height - _options.Height);
+                    if (script is not null && !script.Finished)
+                    {
+                        var finger = script.Sample(run) + resized;
+                        InputMapper.ApplyScript(next, finger);
+                        scriptedPointer = finger ?? scriptedPointer;
+                    }
+                    while (wheelIndex < wheels.Length && wheels[wheelIndex].AtSeconds <= run + 1e-5f)
+                    {
+                        var w = wheels[wheelIndex++];
+                        next.Scroll += w.Notches;
+                        scriptedPointer = w.Position + resized;
+                    }
+                    bool scripting = script is { Finished: false } || wheelIndex < wheels.Length || !keys.Finished;
+                    if (scripting && scriptedPointer is { } pointer && next.Fingers.Count == 0) next.MousePosition = pointer;
+                    keys.Apply(next, run);
+
+                    if (recorder is not null)
+                    {
+                        bool reachable = true;
+                        if (_options.Outside is { } outside)
+                        {
+                            foreach (var answer in outside.BeginFrame(frame + 1)) recorder.Answer(answer);
+                            reachable = outside.Reachable;
+                        }
+                        recorder.Frame(frame + 1, dt, next, width, height, Raylib.IsWindowFocused(), reachable);
+                    }
                 }
 
                 _engine.Step(dt);
@@ -220,6 +244,13 @@ public sealed class DesktopHost
                 // Run time, so a scripted run with a fixed step sweeps at the same frames every time.
                 toast?.Update(dt);
                 gpu.Tick(dt);
+                recorder?.EndFrame();
+
+                if (replayEnds)
+                {
+                    report.EndReason = "the recording ends here";
+                    break;
+                }
 
                 if (_options.QuitAfterSeconds is { } quitAt && run + 1e-4f >= quitAt)
                 {
@@ -231,6 +262,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            _options.Recorder?.Quit(report.Frames, string.IsNullOrEmpty(report.EndReason) ? "the run failed" : report.EndReason);
             // Pictures still being written are finished before the game goes.
             if (!_engine.WaitForBackground(TimeSpan.FromSeconds(30)))
                 _engine.Log.Warn("quit: background work was still running after 30 s and is left unfinished");
@@ -244,6 +276,25 @@ public sealed class DesktopHost
             if (previousAudio is not null && ReferenceEquals(_engine.Audio.Output, audio)) _engine.Audio.Output = previousAudio;
             if (ownAudio) audio?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Frames of a replay whose recording says no time (a file cut short in a real-clock run) take this long.</summary>
+    public const float DefaultReplayStep = 1f / 60f;
+
+    private const int MisfitPatience = 30;
+
+    // A replay draws at the recorded size. The window manager takes a few frames to resize a window; one that
+    // still will not take the size after that is said once, as its frames may then differ.
+    private void FitWindow(int width, int height, ref int misfitFrames)
+    {
+        int screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        float pixelScale = (float)Math.Max(1, Raylib.GetRenderWidth()) / screenWidth;
+        if (misfitFrames % 10 == 0)
+            Raylib.SetWindowSize(Math.Max(1, (int)MathF.Round(width / pixelScale)), Math.Max(1, (int)MathF.Round(height / pixelScale)));
+        if (++misfitFrames == MisfitPatience)
+        {
+            _engine.Log.Warn($"replay: the window is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, not the recorded {width}x{height}; its frames may differ from the recorded run's");
         }
     }
 

@@ -43,6 +43,18 @@ public sealed class DesktopOptions
     /// <summary>Window sizes a scripted run changes to, as if the player dragged the window's border, in run seconds.</summary>
     public IReadOnlyList<(float AtSeconds, int Width, int Height)> Resizes { get; init; } = Array.Empty<(float, int, int)>();
 
+    /// <summary>Writes the run's input, frame by frame, as it goes (see <see cref="Input.Replay.ReplayFormat"/>).</summary>
+    public Input.Replay.InputRecorder? Recorder { get; init; }
+
+    /// <summary>
+    /// Plays a recording in place of the mouse and keyboard: its input, frame times and window sizes. The
+    /// script and key presses above are not played with it.
+    /// </summary>
+    public Input.Replay.InputPlayback? Playback { get; init; }
+
+    /// <summary>The network the game is given in a recorded or replayed run; its answers are let through between frames.</summary>
+    public Input.Replay.ReplayedOutside? Outside { get; init; }
+
     /// <summary>Sound output; when null the host opens the audio device itself (silent without one).</summary>
     public DesktopAudio? Audio { get; init; }
 

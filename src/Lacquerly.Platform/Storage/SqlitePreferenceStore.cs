@@ -151,6 +151,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate) return _ints.ContainsKey(key) || _strings.ContainsKey(key);
     }
 
+    /// <summary>Every value held now: the whole numbers and the texts.</summary>
+    public (IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, string> Texts) Snapshot()
+    {
+        lock (_gate) return (new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings));
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
