@@ -102,8 +102,9 @@ public class AnimationComponentTests
         o.SetActive(true);
         game.Run(0.5f);
 
-        Assert.Equal(1, game.Engine.Tweens.ActiveCount);
         Assert.Equal(2f, o.Transform.LocalScale.X, 1);
+        // One pulse on it (the screens behind have tweens of their own).
+        Assert.Equal(1, game.Engine.Tweens.Kill(o.Transform));
     }
 
     [Fact]

@@ -51,8 +51,9 @@ public static class MenuPanel
             tile.Child("Name").Anchor(0.5f, 0).At(0, 28).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
             buttons.Add(tile.Object);
         }
-        // The cards rise into place the first time the menu opens, and wiggle now and then while it shows.
-        controller.StartOverGrid_Cntroller = Motion.SlideIn(grid.Object, new(0, -620));
+        // The cards drop into place with a bounce the first time the menu opens (a bounce never goes below their
+        // place, over the banner's strip), and wiggle now and then while the menu shows.
+        controller.StartOverGrid_Cntroller = Motion.SlideIn(grid.Object, new(0, 140), Ease.OutBounce);
         controller.GridStartPos = grid.Object;
         Motion.Wiggle(grid.Object, [.. packs.Select(p => p.Name)]);
 

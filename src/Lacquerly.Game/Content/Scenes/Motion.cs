@@ -28,7 +28,7 @@ public static class Motion
     public const float BreathScale = 1.06f, BreathSeconds = 0.7f;
 
     /// <summary>An entrance's length, and how long its controller lets it run (a little longer, so it lands).</summary>
-    public const float SlideSeconds = 0.45f, SlideHold = 0.55f;
+    public const float SlideSeconds = 0.5f, SlideHold = 0.6f;
 
     /// <summary>The pack cards' wiggle: one card after the other, the whole clip this long.</summary>
     public const float WiggleSeconds = 1.3f;
@@ -53,15 +53,16 @@ public static class Motion
 
     /// <summary>
     /// A grid that glides into its place from <paramref name="from"/> (canvas pixels away from it) the first time it
-    /// shows, easing out with a little overshoot, and goes back to its place whenever it is hidden. Its place is
-    /// where it stands now: a centred child of a parent of fixed size, so the place holds on any screen.
+    /// shows, easing out with a little overshoot (or as <paramref name="ease"/> says), and goes back to its place
+    /// whenever it is hidden. Its place is where it stands now: a centred child of a parent of fixed size, so the
+    /// place holds on any screen. The glide is short: what the player may tap stays on the screen all along.
     /// </summary>
-    public static StartOverGrid_Cntroller SlideIn(SceneObject grid, Vector2 from)
+    public static StartOverGrid_Cntroller SlideIn(SceneObject grid, Vector2 from, Ease ease = Ease.OutBack)
     {
         var rest = grid.Transform.LocalPosition;
         var clip = new AnimationClip("SlideIn", SlideSeconds) { RestTime = SlideSeconds };
-        if (from.X != 0f) clip.SetCurve("", AnimatedProperty.PositionX, Glide(rest.X + from.X, rest.X));
-        if (from.Y != 0f) clip.SetCurve("", AnimatedProperty.PositionY, Glide(rest.Y + from.Y, rest.Y));
+        if (from.X != 0f) clip.SetCurve("", AnimatedProperty.PositionX, Glide(rest.X + from.X, rest.X, ease));
+        if (from.Y != 0f) clip.SetCurve("", AnimatedProperty.PositionY, Glide(rest.Y + from.Y, rest.Y, ease));
         // Added before the entrance's controller: it is the object's first animator, the one the controller plays.
         var animator = grid.AddComponent<Animator>();
         animator.Clips.Add(clip);
@@ -73,8 +74,8 @@ public static class Motion
         return entrance;
     }
 
-    private static KeyframeCurve Glide(float from, float to) =>
-        new(new Keyframe(0f, from, Ease.OutBack), new Keyframe(SlideSeconds, to));
+    private static KeyframeCurve Glide(float from, float to, Ease ease) =>
+        new(new Keyframe(0f, from, ease), new Keyframe(SlideSeconds, to));
 
     /// <summary>
     /// A hint bobbing <paramref name="by"/> away from where it stands and back, for ever. The hint must stand centred
@@ -254,6 +255,9 @@ public static class Motion
     /// <summary>The rise of the drifting icons: one icon every this many pixels, two kinds in turn.</summary>
     public const float DriftStep = 60f;
 
+    /// <summary>A drifting column's width: the icons' and their zigzag's.</summary>
+    public const float DriftWidth = 38f;
+
     /// <summary>
     /// A column of small icons drifting up a side of the screen for ever. The column is long enough to fill the
     /// screen while it rises from <see cref="IconsObj.Top"/> less one repeat to the top, and repeats every two icons,
@@ -262,13 +266,13 @@ public static class Motion
     public static IconsObj Drift(UiNode parent, string name, float x, (string Big, string Small) icons, Color tint)
     {
         const float repeat = 2 * DriftStep;
-        var lane = parent.Child(name).Anchor(0.5f, 0).Pivot(0.5f, 0).At(x, 0).Size(44, 0).NotHit();
-        var column = lane.Child("Icons").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, IconsObj.Top - repeat).Size(44, IconsObj.Top + DriftStep);
+        var lane = parent.Child(name).Anchor(0.5f, 0).Pivot(0.5f, 0).At(x, 0).Size(DriftWidth, 0).NotHit();
+        var column = lane.Child("Icons").Anchor(0.5f, 0).Pivot(0.5f, 1).At(0, IconsObj.Top - repeat).Size(DriftWidth, IconsObj.Top + DriftStep);
         int count = (int)MathF.Ceiling((IconsObj.Top + DriftStep) / DriftStep);
         for (int i = 0; i < count; i++)
         {
             float size = i % 2 == 0 ? 26f : 20f;
-            column.Child("Icon" + i).Anchor(0.5f, 1).At(i % 2 == 0 ? -5f : 6f, -DriftStep / 2 - i * DriftStep)
+            column.Child("Icon" + i).Anchor(0.5f, 1).At(i % 2 == 0 ? -4f : 5f, -DriftStep / 2 - i * DriftStep)
                 .Size(size, size).Picture(i % 2 == 0 ? icons.Big : icons.Small, keepSize: true, tint: tint).NotHit();
         }
         var drift = lane.Add<IconsObj>();

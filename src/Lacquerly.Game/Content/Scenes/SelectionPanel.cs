@@ -37,6 +37,9 @@ public static class SelectionPanel
 
     private static readonly Color DriftTint = Color.White with { A = 0.7f };
 
+    /// <summary>The drifting columns stand in the middle of the gutters between the pages and the screen's sides.</summary>
+    private const float DriftX = (ViewWidth + SelectionArt.PageWidth) / 4f;
+
     public static void Build(SceneKit kit, UiNode panel, Menu_Controller menu)
     {
         var hand = menu.Hand_Main_Controller
@@ -62,8 +65,8 @@ public static class SelectionPanel
     {
         var layout = panel.Child("Lookbook").Fill();
         // Sparkles and hearts drift up the gutters beside the pages.
-        Motion.Drift(layout, "DriftLeft", -(SelectionArt.PageWidth / 2f + 22), (UiNames.IconSparkle, UiNames.IconHeartRed), DriftTint);
-        Motion.Drift(layout, "DriftRight", SelectionArt.PageWidth / 2f + 22, (UiNames.IconStar, UiNames.IconGem), DriftTint);
+        Motion.Drift(layout, "DriftLeft", -DriftX, (UiNames.IconSparkle, UiNames.IconHeartRed), DriftTint);
+        Motion.Drift(layout, "DriftRight", DriftX, (UiNames.IconStar, UiNames.IconGem), DriftTint);
         layout.Child("Prompt").Anchor(0.5f, 1).At(0, -114).Size(420, 36).Text("Swipe to pick a look", 23, Palette.Plum, bold: true, outline: Color.White);
 
         var view = layout.Child("Pages").At(0, PagerY).Size(ViewWidth, ViewHeight).Tint(Color.Clear);
