@@ -390,6 +390,17 @@ public class AnimationPlacementTests
         float middle = Centre(card).X;
         Assert.DoesNotContain(seen, p => MathF.Abs(p.X - middle) < 100 && MathF.Abs(p.Y - Centre(card).Y) < 100);
 
+        // On the card, sparkles light up round the pack during the show (not on it) and are all out after it.
+        var twinkles = Enumerable.Range(0, 8).Select(i => s.Game.Get<Image>($"{Panel}/{GiftPanels[0]}/Card/Twinkle{i}")).ToArray();
+        Assert.Contains(twinkles, t => t.Color.A > 0.5f);
+        var tile = OnScreen(s.Game, pack.SceneObject);
+        foreach (var t in twinkles.Where(t => t.Color.A > 0.5f))
+        {
+            var at = Centre(OnScreen(s.Game, t.SceneObject));
+            float dx = at.X - Centre(tile).X, dy = at.Y - Centre(tile).Y;
+            Assert.InRange(MathF.Sqrt(dx * dx + dy * dy), 90f, 160f);
+        }
+
         // The pack jumps and sways during the show, Claim waits at rest; then the pack rests and Claim breathes.
         var (minX, maxX) = Range(s.Game, 0.6f, () => pack.LocalScale.X);
         Assert.True(maxX > 1.05f || minX < 0.96f, "the pack jumps");
@@ -397,6 +408,7 @@ public class AnimationPlacementTests
         s.Game.Run(0.6f);
         Assert.Equal(Vector3.One, pack.LocalScale);
         Assert.Equal(0f, pack.LocalEulerAngles.Z, 3);
+        Assert.All(twinkles, t => Assert.Equal(0f, t.Color.A));
         var (_, claimMax) = Range(s.Game, Motion.BreathSeconds + 0.1f, () => claim.Transform.LocalScale.X);
         Assert.InRange(claimMax, 1.045f, 1.061f);
         Assert.True(sparkles.IsEmitting, "the sparkles go on while the gift waits to be claimed");

@@ -186,8 +186,8 @@ public static class FinishScreen
             .OnClick(hand, claim)
             .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Claim", 32, Color.White, outline: Palette.Berry);
-        // Sparkles stream out around the card in the world behind it, the pack jumps, then Claim breathes.
-        Motion.Reveal(kit, panelObject, $"{card.Object.Name}/{tile.Object.Name}", claimButton.Object,
+        // Sparkles stream out around the card and twinkle on it, the pack jumps, then Claim breathes.
+        Motion.Reveal(kit, panelObject, card, tile, claimButton.Object,
             new Vector3(0, GiftTileY / Motion.WorldPixelsPerUnit, 0), (GiftCardWidth / 2f + 12f) / Motion.WorldPixelsPerUnit);
         return panelObject;
     }

@@ -157,16 +157,19 @@ public static class Motion
     }
 
     /// <summary>
-    /// The reveal of a gift panel: sparkles stream out around its card, the pack on it jumps and sways, and when the
-    /// show is over its Claim rests at its size and starts breathing.
+    /// The reveal of a gift panel: sparkles stream out around its card (in the world, seen beside it) and twinkle on
+    /// it round the pack, the pack jumps and sways, and when the show is over its Claim rests at its size and starts
+    /// breathing.
     /// </summary>
-    public static Disable_Animation Reveal(SceneKit kit, SceneObject panel, string packPath, SceneObject claim, Vector3 worldCentre, float cardHalfWidth)
+    public static Disable_Animation Reveal(SceneKit kit, SceneObject panel, UiNode card, UiNode pack, SceneObject claim, Vector3 worldCentre, float cardHalfWidth)
     {
         const float show = 1.2f;
+        string packPath = $"{card.Object.Name}/{pack.Object.Name}";
         var clip = new AnimationClip("Reveal", show)
             .ScaleKeys(packPath, (0f, Vector3.One), (0.18f, new Vector3(1.18f, 0.9f, 1)), (0.36f, new Vector3(0.94f, 1.1f, 1)),
                 (0.56f, new Vector3(1.06f, 0.97f, 1)), (0.8f, Vector3.One))
             .SpinKeys(packPath, (0f, 0f), (0.5f, 0f), (0.66f, 7f), (0.84f, -6f), (1.0f, 3f), (show, 0f));
+        Twinkles(card, pack, clip, show);
         var animator = panel.AddComponent<Animator>();
         animator.Clips.Add(clip);
         animator.DefaultClip = clip;
@@ -181,13 +184,40 @@ public static class Motion
         return reveal;
     }
 
-    /// <summary>Gold, white and pink sparkles streaming out of a ring around a card, in the world behind the interface.</summary>
+    /// <summary>Where the twinkles light up round the pack (from its middle, canvas pixels), and when (seconds into the show).</summary>
+    private static readonly (float X, float Y, float At, float Size)[] TwinkleSpots =
+    [
+        (-112, 70, 0.05f, 44), (118, 84, 0.2f, 36), (-124, -58, 0.35f, 32), (110, -76, 0.12f, 46),
+        (-40, 118, 0.5f, 28), (52, -112, 0.62f, 30), (134, 4, 0.45f, 26), (-138, 10, 0.7f, 34),
+    ];
+
+    /// <summary>Sparkles on the card that light up one after another round the pack during the reveal, then go out.</summary>
+    private static void Twinkles(UiNode card, UiNode pack, AnimationClip clip, float show)
+    {
+        var centre = pack.Rect.AnchoredPosition;
+        for (int i = 0; i < TwinkleSpots.Length; i++)
+        {
+            var (x, y, at, size) = TwinkleSpots[i];
+            var twinkle = card.Child("Twinkle" + i).At(centre.X + x, centre.Y + y).Size(size, size)
+                .Picture(UiNames.SparkleBig, keepSize: true, tint: Color.White with { A = 0f }).NotHit();
+            string path = $"{card.Object.Name}/{twinkle.Object.Name}";
+            float end = MathF.Min(at + 0.5f, show);
+            clip.AlphaKeys(path, (0f, 0f), (at, 0f), (at + 0.12f, 1f), (end - 0.1f, 0.9f), (end, 0f))
+                .ScaleKeys(path, (0f, new Vector3(0.3f, 0.3f, 1)), (at, new Vector3(0.3f, 0.3f, 1)), (at + 0.15f, new Vector3(1.2f, 1.2f, 1)),
+                    (end, new Vector3(0.6f, 0.6f, 1)))
+                .SpinKeys(path, (0f, 0f), (at, 0f), (end, i % 2 == 0 ? 90f : -90f));
+        }
+    }
+
+    /// <summary>Gold, white and pink sparkles streaming out of a ring around a card, in the world behind the interface, seen where the interface is clear.</summary>
     private static ParticleSystem Sparkles(SceneKit kit, string name, Vector3 at, float radius)
     {
         var o = kit.Object(name);
         o.Transform.LocalPosition = at;
         var p = o.AddComponent<ParticleSystem>();
         p.Sprite = kit.Art.Sprite(UiNames.SparkleBig);
+        // Over the finished nails' display card in the world, which the gift panel stands in front of.
+        p.SortingLayer = Decoration.NailLayers.EffectsLayer;
         p.SortingOrder = 950;
         p.BurstCount = 36;
         p.EmissionRate = 22f;
