@@ -191,6 +191,8 @@ public static class Motion
         (-40, 118, 0.5f, 28), (52, -112, 0.62f, 30), (134, 4, 0.45f, 26), (-138, 10, 0.7f, 34),
     ];
 
+    private static readonly Color TwinkleGold = Color.FromHex("#FFC02E"), TwinklePink = Color.FromHex("#FF5C9D");
+
     /// <summary>Sparkles on the card that light up one after another round the pack during the reveal, then go out.</summary>
     private static void Twinkles(UiNode card, UiNode pack, AnimationClip clip, float show)
     {
@@ -199,7 +201,7 @@ public static class Motion
         {
             var (x, y, at, size) = TwinkleSpots[i];
             var twinkle = card.Child("Twinkle" + i).At(centre.X + x, centre.Y + y).Size(size, size)
-                .Picture(UiNames.SparkleBig, keepSize: true, tint: Color.White with { A = 0f }).NotHit();
+                .Picture(UiNames.SparkleBig, keepSize: true, tint: (i % 2 == 0 ? TwinkleGold : TwinklePink) with { A = 0f }).NotHit();
             string path = $"{card.Object.Name}/{twinkle.Object.Name}";
             float end = MathF.Min(at + 0.5f, show);
             clip.AlphaKeys(path, (0f, 0f), (at, 0f), (at + 0.12f, 1f), (end - 0.1f, 0.9f), (end, 0f))
