@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lacquerly.Game.Presentation;
 using Lacquerly.Platform.Mathematics;
@@ -64,14 +65,21 @@ public static class Motion
         if (from.X != 0f) clip.SetCurve("", AnimatedProperty.PositionX, Glide(rest.X + from.X, rest.X, ease));
         if (from.Y != 0f) clip.SetCurve("", AnimatedProperty.PositionY, Glide(rest.Y + from.Y, rest.Y, ease));
         // Added before the entrance's controller: it is the object's first animator, the one the controller plays.
-        var animator = grid.AddComponent<Animator>();
-        animator.Clips.Add(clip);
-        animator.DefaultClip = clip;
-        animator.Enabled = false;
+        Plays(grid, clip, on: false);
         var entrance = grid.AddComponent<StartOverGrid_Cntroller>();
         entrance.Grid_Pos = rest;
         entrance.Disable_Time = SlideHold;
         return entrance;
+    }
+
+    /// <summary>An animator on <paramref name="owner"/> whose one clip is <paramref name="clip"/>, switched on or off.</summary>
+    private static Animator Plays(SceneObject owner, AnimationClip clip, bool on)
+    {
+        var animator = owner.AddComponent<Animator>();
+        animator.Clips.Add(clip);
+        animator.DefaultClip = clip;
+        animator.Enabled = on;
+        return animator;
     }
 
     private static KeyframeCurve Glide(float from, float to, Ease ease) =>
@@ -140,9 +148,7 @@ public static class Motion
             float t = i * 0.14f;
             clip.SpinKeys(cards[i], (0f, 0f), (t, 0f), (t + 0.12f, 6f), (t + 0.3f, -5f), (t + 0.45f, 2.5f), (t + 0.6f, 0f));
         }
-        var animator = grid.AddComponent<Animator>();
-        animator.Clips.Add(clip);
-        animator.DefaultClip = clip;
+        var animator = Plays(grid, clip, on: true);
         var still = grid.AddComponent<StillMovingGrid>();
         still.Animator = animator;
         return still;
@@ -170,10 +176,7 @@ public static class Motion
                 (0.56f, new Vector3(1.06f, 0.97f, 1)), (0.8f, Vector3.One))
             .SpinKeys(packPath, (0f, 0f), (0.5f, 0f), (0.66f, 7f), (0.84f, -6f), (1.0f, 3f), (show, 0f));
         Twinkles(card, pack, clip, show);
-        var animator = panel.AddComponent<Animator>();
-        animator.Clips.Add(clip);
-        animator.DefaultClip = clip;
-        animator.Enabled = false;
+        Plays(panel, clip, on: false);
 
         var pulse = Breathe(claim, on: false);
         var reveal = panel.AddComponent<Disable_Animation>();
@@ -185,7 +188,7 @@ public static class Motion
     }
 
     /// <summary>Where the twinkles light up round the pack (from its middle, canvas pixels), and when (seconds into the show).</summary>
-    private static readonly (float X, float Y, float At, float Size)[] TwinkleSpots =
+    private static readonly ImmutableArray<(float X, float Y, float At, float Size)> TwinkleSpots =
     [
         (-112, 70, 0.05f, 44), (118, 84, 0.2f, 36), (-124, -58, 0.35f, 32), (110, -76, 0.12f, 46),
         (-40, 118, 0.5f, 28), (52, -112, 0.62f, 30), (134, 4, 0.45f, 26), (-138, 10, 0.7f, 34),
@@ -253,10 +256,7 @@ public static class Motion
             .SpinKeys(ribbonPath, (0f, -8f), (0.26f, 4f), (0.42f, -2f), (0.56f, 0f))
             .ScaleKeys(playPath, (0f, Vector3.Zero), (0.45f, Vector3.Zero), (0.75f, new Vector3(1.14f, 1.14f, 1)), (0.92f, new Vector3(0.97f, 0.97f, 1)),
                 (show, Vector3.One));
-        var animator = screen.AddComponent<Animator>();
-        animator.Clips.Add(clip);
-        animator.DefaultClip = clip;
-        animator.Enabled = false;
+        Plays(screen, clip, on: false);
         var congrats = screen.AddComponent<RemveCongratsAnimate>();
         congrats.Disable_time = show;
         congrats.playbtn = play;
@@ -274,10 +274,7 @@ public static class Motion
         var clip = new AnimationClip("Open", 0.6f)
             .AlphaKeys("", (0f, 0f), (0.6f, 0.85f))
             .ScaleKeys("", (0f, new Vector3(0.4f, 0.4f, 1)), (0.6f, Vector3.One));
-        var animator = rays.Add<Animator>();
-        animator.Clips.Add(clip);
-        animator.DefaultClip = clip;
-        animator.Enabled = false;
+        Plays(rays.Object, clip, on: false);
         Spin(rays.Object, 30f);
         var stock = holder.Add<Animation_Stock>();
         stock.Start_Time = startTime;
