@@ -59,7 +59,6 @@ public static partial class DesignPanel
             .OnClick(second, nameof(GamePlay_AbTesting2.OnCheckClickForShape));
         tapNail.Child("Icon").Anchor(0, 0.5f).At(30, 2).Size(36, 36).Picture(UiNames.IconHand, keepSize: true).NotHit();
         tapNail.Child("Label").Anchor(0, 0.5f).At(100, 3).Size(116, 40).Text("Tap a nail", 20, Color.White, bold: true, outline: Palette.Berry).NotHit();
-        Motion.Breathe(tapNail);
         tapNail.Active(false);
         second.Next_ClickForShape = tapNail.Rect;
 
