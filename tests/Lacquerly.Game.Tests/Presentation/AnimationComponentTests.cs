@@ -102,8 +102,48 @@ public class AnimationComponentTests
         o.SetActive(true);
         game.Run(0.5f);
 
-        Assert.Equal(1, game.Engine.Tweens.ActiveCount);
         Assert.Equal(2f, o.Transform.LocalScale.X, 1);
+        // One pulse on it (the screens behind have tweens of their own).
+        Assert.Equal(1, game.Engine.Tweens.Kill(o.Transform));
+    }
+
+    [Fact]
+    public void A_pulse_hidden_mid_breath_rests_at_the_scale_it_pulsed_from_and_breathes_fully_when_shown_again()
+    {
+        using var game = new GameHarness();
+        var o = Thing(game);
+        o.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var scale = o.AddComponent<Do_Scale_Helper>();
+        scale.Ping_Pong = true;
+        scale.time = 1f;
+        scale.Item_Scale = new Vector3(1f, 1f, 1);
+        o.SetActive(true);
+        game.Run(0.9f);
+        Assert.InRange(o.Transform.LocalScale.X, 0.9f, 1f);
+
+        o.SetActive(false);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), o.Transform.LocalScale);
+        o.SetActive(true);
+        game.Frame();
+        Assert.InRange(Sample(game, 1f, () => o.Transform.LocalScale.X), 0.97f, 1f);
+        Assert.InRange(Sample(game, 1f, () => o.Transform.LocalScale.X), 0.5f, 0.53f);
+    }
+
+    [Fact]
+    public void A_single_scale_hidden_midway_stays_where_it_got_to()
+    {
+        using var game = new GameHarness();
+        var o = Thing(game);
+        var scale = o.AddComponent<Do_Scale_Helper>();
+        scale.time = 1f;
+        scale.Item_Scale = new Vector3(3f, 3f, 1);
+        o.SetActive(true);
+        game.Run(0.5f);
+        float midway = o.Transform.LocalScale.X;
+        Assert.InRange(midway, 1.5f, 2.9f);
+
+        o.SetActive(false);
+        Assert.Equal(midway, o.Transform.LocalScale.X);
     }
 
     [Fact]

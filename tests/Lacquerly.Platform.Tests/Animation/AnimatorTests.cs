@@ -98,6 +98,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_clip_with_a_rest_time_is_reset_onto_that_pose_and_still_replays_from_its_start()
+    {
+        var entrance = Slide();
+        entrance.RestTime = 1f;
+        var (world, obj, animator) = Animated(entrance);
+        world.Seconds(0.25f);
+        Assert.Equal(2.5f, obj.Transform.LocalPosition.X, 3);
+
+        animator.Enabled = false;
+        animator.ResetToFirstPose();
+        Assert.Equal(new Vector3(10, 20, 0), obj.Transform.LocalPosition);
+        Assert.Equal(0f, animator.Time);
+
+        animator.Enabled = true;
+        world.Seconds(0.25f);
+        Assert.Equal(2.5f, obj.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void Reactivating_the_object_starts_the_default_clip_again()
     {
         var (world, obj, animator) = Animated(Slide());

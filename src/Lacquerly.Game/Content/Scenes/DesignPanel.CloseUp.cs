@@ -19,6 +19,9 @@ namespace Lacquerly.Game.Content.Scenes;
 /// </summary>
 public static partial class DesignPanel
 {
+    /// <summary>How far a close-up tool row glides in from the right the first time its panel opens.</summary>
+    private const float CloseUpSlide = 90f;
+
     public const int ColourPanelIndex = 0, PatternPanelIndex = 1, StickerPanelIndex = 2, GemPanelIndex = 3, NailGlowPanelIndex = 4;
 
     /// <summary>The pattern colours, by colour button. Entry 34 (pearl white) is the colour a first pattern takes.</summary>
@@ -106,6 +109,7 @@ public static partial class DesignPanel
         track.Active(false);
 
         var row = ScrollRow(panel, "Patterns", 22, 540, 130, spacing: 12);
+        Motion.SlideIn(row.Object.Parent!, new(CloseUpSlide, 0));
         row.Object.Parent!.AddComponent<PointerDown_Event>();
         var none = row.Child("NoPattern").Size(100, 100).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckNonePattern));
@@ -155,6 +159,7 @@ public static partial class DesignPanel
         var panel = SubPanel(grids, name, title);
         float height = rows * size + (rows - 1) * 8 + 8;
         var row = ScrollRow(panel, "Items", rows > 1 ? 6 : 16, 540, height, spacing: 10);
+        Motion.SlideIn(row.Object.Parent!, new(CloseUpSlide, 0));
         row.Object.Parent!.AddComponent<PointerDown_Event>();
         var kinds = ItemArt.Kinds(folder);
         var buttons = new List<SceneObject>();
@@ -184,6 +189,7 @@ public static partial class DesignPanel
         var fingers = b.Fingers;
         var panel = SubPanel(grids, "NailGlowGrid", "Top coat");
         var row = ScrollRow(panel, "Glows", 14, 540, 150, spacing: 12);
+        Motion.SlideIn(row.Object.Parent!, new(CloseUpSlide, 0));
         var none = row.Child("NoGlow").Size(96, 96).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckNoneGlow));
         none.Child("Icon").Size(48, 48).Picture(UiNames.IconClose, keepSize: true).NotHit();

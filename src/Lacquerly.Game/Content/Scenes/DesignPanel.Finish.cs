@@ -42,6 +42,12 @@ public static partial class DesignPanel
         // An open tool panel does not stand over the finished nails; its tab opens it again.
         finish.Screen.Object.GetComponent<ShowWith>()!.covers = [.. hand.sub_Grid, .. b.Fingers.sub_Grid];
         LinkFinalLook(b.Fingers.FinalLookNail, hand, finish.Screen.Object);
+        // A claimed gift sends the menu's pack cards back to their place.
+        if (finish.Screen.Object.Transform.Find("GiftBar")?.SceneObject.GetComponent<GetLevelGif>() is { } gifts)
+        {
+            gifts.StartOverGrid_Cntroller = menu.StartOverGrid_Cntroller;
+            gifts.GridStartPos = menu.GridStartPos;
+        }
         if (b.Fingers.complete_Handbg is { } backdrop) menu.TrueObj = [.. menu.TrueObj, backdrop];
     }
 

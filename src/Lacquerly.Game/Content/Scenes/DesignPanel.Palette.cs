@@ -224,7 +224,7 @@ public static partial class DesignPanel
         // first-time paint indicator across the nail's foot.
         var first = panel.Child("FirstHint").Anchor(0, 1).Pivot(0, 0).At(8, 86).Size(168, 112).Picture(UiNames.HintBubble, keepSize: true).NotHit();
         first.Child("Text").Fill().At(4, 4).Size(-28, -26).Text("Pick a\ncolour for\nyour nail", 20, Palette.Plum, bold: true);
-        first.Add<GentleBob>().Amplitude = 4f;
+        Motion.Float(first.Object, 4f);
         bar.topbar_View = first.Active(false).Object;
 
         var flash = panel.Child("ColourHint").Anchor(0.5f, 1).Pivot(0.5f, 0).At(0, 86).Size(200, 70).Picture(UiNames.HintBubble, keepSize: true).NotHit();

@@ -57,6 +57,7 @@ public static partial class DesignPanel
             .OnClick(sequence, nameof(StepSequence.OnCheckNextFun));
         next.Child("Label").Anchor(0, 0.5f).At(44, 2).Size(70, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
         next.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(34, 34).Picture(UiNames.IconNext, keepSize: true).NotHit();
+        Motion.Breathe(next);
         var back = steps.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(sequence, nameof(StepSequence.OnCheckBackFun));
         back.Child("Icon").Size(44, 44).Picture(UiNames.IconBack, keepSize: true).NotHit();
@@ -131,6 +132,7 @@ public static partial class DesignPanel
             .OnClick(sequence, nameof(StepSequence.OnCheckNextBgFun));
         nextBg.Child("Label").Anchor(0, 0.5f).At(50, 2).Size(80, 40).Text("Done", 24, Color.White, bold: true, outline: Palette.Plum).NotHit();
         nextBg.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(32, 32).Picture(UiNames.IconNext, keepSize: true).NotHit();
+        Motion.Breathe(nextBg);
         nextBg.Active(false);
         sequence.Next_BtnBg = nextBg.Object;
         sequence.Next_BtnSave = nextBg.Object;
@@ -145,10 +147,11 @@ public static partial class DesignPanel
         card.Child("Icon").Anchor(0.5f, 1).At(0, -140).Size(96, 96).Picture(UiNames.IconStar, keepSize: true).NotHit();
         card.Child("Text").Anchor(0.5f, 0.5f).At(0, -20).Size(390, 70)
             .Text("Finish your design to see it and collect your coins.", 21, Palette.Plum, bold: true);
-        card.Child("Finish").Anchor(0.5f, 0).At(0, 122).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
+        var finish = card.Child("Finish").Anchor(0.5f, 0).At(0, 122).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(hand, nameof(Hand_Main_Controller.OnCheckSaveButton))
             .OnClick(() => panel.Object.SetActive(false))
             .Caption("Finish", 32, Color.White, outline: Palette.Berry);
+        Motion.Breathe(finish, delay: 0.3f);
         card.Child("NotYet").Anchor(0.5f, 0).At(0, 42).Size(270, 72).Picture(UiNames.ButtonPillWhite, keepSize: true)
             .OnClick(sequence, nameof(StepSequence.OnCheckCancelFun))
             .OnClick(EmojiBursts.Moods(parent), nameof(Presentation.EmojieHandler.ShowEmojiesOfType), (int)Presentation.EmojiType.Sad)

@@ -67,6 +67,8 @@ public static class FinishScreen
         var card = screen.Child("Card").Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, CardBottom)
             .Picture(UiNames.FinishCard, keepSize: true).Size(FinishArt.CardWidth, FinishArt.CardHeight);
         card.Child("Earned").At(0, 96).Size(300, 34).Text("You earned", 24, Palette.Plum, bold: true);
+        // A sunburst opens behind the earnings' coin a moment after the card shows.
+        Motion.Sunburst(card.Child("CoinBurst").At(EarnedCoinX, EarnedCoinY).Size(10, 10).NotHit(), UiNames.GiftRays, 128, startTime: 0.9f);
         card.Child("EarnedCoin").At(EarnedCoinX, EarnedCoinY).Size(62, 62).Picture(UiNames.IconCoin, keepSize: true).NotHit();
         var earnings = card.Child("Earnings").Anchor(0.5f, 0.5f).Pivot(0, 0.5f).At(-26, 46).Size(170, 64)
             .Text("0", 50, Color.FromHex("#FFC83A"), bold: true, TextAlign.MiddleLeft, outline: Palette.Plum);
@@ -81,6 +83,8 @@ public static class FinishScreen
         doubleCoins.OnClick(video, nameof(RewardVideoAdCaller_CB.OnClickVideo));
         video.onRewarded.AddPersistentListener(hand, nameof(Hand_Main_Controller.OnCheckDoubleCoin));
         hand.DoubleCoinbtn = doubleCoins.Object;
+        // It pops up after the ribbon (the congratulations below) and breathes from then on.
+        Motion.Breathe(doubleCoins, delay: Motion.CongratulationsSeconds + 0.2f);
 
         // Save and Share share the middle spot: once the nails are saved, the button turns into Share.
         var edit = RoundButton(card, "Edit", UiNames.IconBrush, "Edit", -150).OnClick(hand, nameof(Hand_Main_Controller.OnCheckEditNail));
@@ -128,13 +132,14 @@ public static class FinishScreen
         hand.indicate_Panel = screen.Child("Blocker").Fill().Tint(Color.Clear).Active(false).Object;
 
         hand.save_Scrollbar = screen.Object;
+        Motion.Congratulate(screen.Object, title.Object.Name, $"{card.Object.Name}/{doubleCoins.Object.Name}", doubleCoins.Object);
         screen.Active(false);
 
         var gifts = new[]
         {
-            GiftPanel(parent, "UnlockRainbow", UiNames.PackRainbow, "Rainbow", hand, nameof(Hand_Main_Controller.OnCheckCrossRainbow)),
-            GiftPanel(parent, "UnlockUnicorn", UiNames.PackUnicorn, "Unicorn", hand, nameof(Hand_Main_Controller.OnCheckCrossUnicorn)),
-            GiftPanel(parent, "UnlockMetallic", UiNames.PackMetallic, "Metallic", hand, nameof(Hand_Main_Controller.OnCheckCrossMetalic)),
+            GiftPanel(kit, parent, "UnlockRainbow", UiNames.PackRainbow, "Rainbow", hand, nameof(Hand_Main_Controller.OnCheckCrossRainbow)),
+            GiftPanel(kit, parent, "UnlockUnicorn", UiNames.PackUnicorn, "Unicorn", hand, nameof(Hand_Main_Controller.OnCheckCrossUnicorn)),
+            GiftPanel(kit, parent, "UnlockMetallic", UiNames.PackMetallic, "Metallic", hand, nameof(Hand_Main_Controller.OnCheckCrossMetalic)),
         };
         hand.Unlock_Panel = gifts;
         hand.particleSystems = [.. Enumerable.Range(0, UiNames.ConfettiCount).Select(i => GiftConfetti(kit, i))];
@@ -166,9 +171,12 @@ public static class FinishScreen
         return button;
     }
 
-    private static SceneObject GiftPanel(UiNode parent, string name, string packArt, string packName, Hand_Main_Controller hand, string claim)
+    /// <summary>The pack's tile on a gift panel: its card stands 20 above the middle, the tile 58 above the card's.</summary>
+    private const float GiftTileY = 20f + 58f;
+
+    private static SceneObject GiftPanel(SceneKit kit, UiNode parent, string name, string packArt, string packName, Hand_Main_Controller hand, string claim)
     {
-        var (panel, card) = OverlayPanel.Build(parent, name, UiNames.PanelCard, 460, 537);
+        var (panel, card) = OverlayPanel.Build(parent, name, UiNames.PanelCard, GiftCardWidth, 537);
         // A light, rosy veil: the celebration's confetti falls behind the card and should be seen.
         panel.Object.Transform.Find("Veil")!.SceneObject.GetComponent<Image>()!.Color = GiftVeil;
         card.Child("Title").Anchor(0.5f, 1).At(0, -46).Size(360, 50).Text("A gift for you!", 30, Color.White, bold: true, outline: Palette.Berry);
@@ -178,10 +186,13 @@ public static class FinishScreen
         tile.Child("Name").Anchor(0.5f, 0).At(0, 23).Size(180, 34).Text(packName, 21, Color.White, bold: true, outline: Palette.Berry);
         card.Child("Text").At(0, -86).Size(380, 70).Text($"The {packName} colours are yours to paint with!", 23, Palette.Plum, bold: true);
         var panelObject = panel.Object;
-        card.Child("Claim").Anchor(0.5f, 0).At(0, 62).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
+        var claimButton = card.Child("Claim").Anchor(0.5f, 0).At(0, 62).Size(300, 84).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(hand, claim)
             .OnClick(() => OverlayPanel.Close(panelObject))
             .Caption("Claim", 32, Color.White, outline: Palette.Berry);
+        // Sparkles stream out around the card and twinkle on it, the pack jumps, then Claim breathes.
+        Motion.Reveal(kit, panelObject, card, tile, claimButton.Object,
+            new Vector3(0, GiftTileY / Motion.WorldPixelsPerUnit, 0), (GiftCardWidth / 2f + 12f) / Motion.WorldPixelsPerUnit);
         return panelObject;
     }
 
@@ -205,6 +216,8 @@ public static class FinishScreen
         p.WorldSpace = true;
         return p;
     }
+
+    private const float GiftCardWidth = 460f;
 
     private static readonly Color GiftVeil = new(1f, 0.86f, 0.93f, 0.42f);
 }

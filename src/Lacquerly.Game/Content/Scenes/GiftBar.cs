@@ -75,6 +75,7 @@ public static class GiftBar
             int threshold = GetLevelGif.Thresholds[g];
             var gift = bar.Child("Gift" + (g + 1)).At(DotX(threshold - 1), 40).Size(62, 62);
             ready[g] = gift.Child("Ready").Size(110, 110).Picture(UiNames.GiftRays, keepSize: true).NotHit().Active(false).Object;
+            Motion.Spin(ready[g], 45f);
             boxes[g] = gift.Child("Box").Size(62, 62).Picture(UiNames.IconGift, keepSize: true).OnClick(gifts, toastHandlers[g]).Object;
             var opened = gift.Child("Open").Size(62, 62).Picture(UiNames.GiftBoxOpen, keepSize: true).OnClick(gifts, boxHandlers[g]);
             opened.Button!.Interactable = false;

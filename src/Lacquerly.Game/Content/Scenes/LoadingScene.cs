@@ -24,7 +24,7 @@ public static class LoadingScene
 
         // Shown by the launch step.
         var splash = canvas.Child("SplashCanvas").Fill();
-        splash.Child("Logo").At(0, 250).Picture(UiNames.Logo).Scale(0.85f).NotHit().Add<GentleBob>();
+        Motion.Float(splash.Child("Logo").At(0, 250).Picture(UiNames.Logo).Scale(0.85f).NotHit().Object, 8f);
         splash.Child("Status").At(0, -250).Size(460, 40).Text("Getting your salon ready…", 22, Palette.Plum, bold: true, outline: Color.White);
 
         Assistant.Loading(splash);

@@ -21,7 +21,11 @@ public static class MenuPanel
     public static void Build(SceneKit kit, UiNode menu, Menu_Controller controller)
     {
         menu.Child("Background").Fill().Picture(UiNames.MenuBg, keepSize: true).NotHit();
-        menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).Picture(UiNames.Logo).Scale(0.7f).NotHit().Add<GentleBob>().Amplitude = 5f;
+        // The logo floats inside a holder of its own size, so its place holds on every screen shape.
+        var logo = menu.Child("Logo").Anchor(0.5f, 1).At(0, -120).NotHit();
+        var logoPicture = logo.Child("Picture").Picture(UiNames.Logo).Scale(0.7f).NotHit();
+        logo.Size(logoPicture.Rect.SizeDelta.X * 0.7f, logoPicture.Rect.SizeDelta.Y * 0.7f);
+        Motion.Float(logoPicture.Object, 5f);
         SettingsPanel.AddWithButton(menu, new(0, 1), new(58, -58));
         menu.Child("Prompt").Anchor(0.5f, 1).At(0, -235).Size(460, 40).Text("Pick a colour pack", 26, Palette.Plum, bold: true, outline: Color.White);
 
@@ -47,13 +51,21 @@ public static class MenuPanel
             tile.Child("Name").Anchor(0.5f, 0).At(0, 28).Size(200, 40).Text(label, 24, Color.White, bold: true, outline: Palette.Berry);
             buttons.Add(tile.Object);
         }
+        // The cards drop into place with a bounce the first time the menu opens (a bounce never goes below their
+        // place, over the banner's strip), and wiggle now and then while the menu shows.
+        controller.StartOverGrid_Cntroller = Motion.SlideIn(grid.Object, new(0, 140), Ease.OutBounce);
+        controller.GridStartPos = grid.Object;
+        Motion.Wiggle(grid.Object, [.. packs.Select(p => p.Name)]);
 
         var favourites = PackButton(menu, "FavouritesPack", UiNames.PackFavourite, -132, 165, controller, ColourPack.Favourites, anchorBottom: true, scale: 0.7f);
         favourites.Child("Name").Anchor(0.5f, 0).At(0, 24).Size(220, 40).Text("Favourites", 27, Color.White, bold: true, outline: Palette.Berry);
         buttons.Add(favourites.Object);
-        var bubble = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(104, 222).Picture(UiNames.HintBubble).Scale(0.8f).NotHit();
+        // The hint bobs inside a holder of its own size: its place then holds on every screen shape.
+        var hint = menu.Child("FavouritesHint").Anchor(0.5f, 0).At(104, 222).NotHit();
+        var bubble = hint.Child("Bubble").Picture(UiNames.HintBubble).Scale(0.8f).NotHit();
+        hint.Size(bubble.Rect.SizeDelta.X, bubble.Rect.SizeDelta.Y);
         bubble.Child("Text").Fill().At(10, 0).Size(-40, -20).Text("All the looks\nyou loved", 21, Palette.Plum, bold: true);
-        bubble.Add<GentleBob>().Amplitude = 4f;
+        Motion.Bob(bubble.Object, new(0, 7, 0), 1.1f);
 
         Lookbook(menu);
 
@@ -61,7 +73,7 @@ public static class MenuPanel
         controller.scale_btnDefault = [.. buttons.Select(b => b.Transform.LocalScale)];
         controller.lockbtn = [.. locked];
         controller.playbtn = [kit.Art.Sprite(UiNames.PackRainbowPlay), kit.Art.Sprite(UiNames.PackUnicornPlay), kit.Art.Sprite(UiNames.PackMetallicPlay)];
-        controller.ab_TestBubble = bubble.Object;
+        controller.ab_TestBubble = hint.Object;
 
         var privacy = PrivacyNotice(menu, controller);
         menu.Child("PrivacyButton").Anchor(1, 1).At(-58, -58).Picture(UiNames.ButtonRound).Size(76, 76)

@@ -35,6 +35,11 @@ public static class SelectionPanel
 
     private const float PagerY = -20;
 
+    private static readonly Color DriftTint = Color.White with { A = 0.7f };
+
+    /// <summary>The drifting columns stand in the middle of the gutters between the pages and the screen's sides.</summary>
+    private const float DriftX = (ViewWidth + SelectionArt.PageWidth) / 4f;
+
     public static void Build(SceneKit kit, UiNode panel, Menu_Controller menu)
     {
         var hand = menu.Hand_Main_Controller
@@ -59,6 +64,9 @@ public static class SelectionPanel
     private static UiNode Lookbook(UiNode panel, Menu_Controller menu, Hand_Main_Controller hand)
     {
         var layout = panel.Child("Lookbook").Fill();
+        // Sparkles and hearts drift up the gutters beside the pages.
+        Motion.Drift(layout, "DriftLeft", -DriftX, (UiNames.IconSparkle, UiNames.IconHeartRed), DriftTint);
+        Motion.Drift(layout, "DriftRight", DriftX, (UiNames.IconStar, UiNames.IconGem), DriftTint);
         layout.Child("Prompt").Anchor(0.5f, 1).At(0, -114).Size(420, 36).Text("Swipe to pick a look", 23, Palette.Plum, bold: true, outline: Color.White);
 
         var view = layout.Child("Pages").At(0, PagerY).Size(ViewWidth, ViewHeight).Tint(Color.Clear);
@@ -67,11 +75,15 @@ public static class SelectionPanel
         foreach (var pack in Packs)
         {
             var page = content.Child(pack.Name).Size(SelectionArt.PageWidth, SelectionArt.PageHeight).Picture(pack.Page, keepSize: true);
-            page.Child("Name").Anchor(0.5f, 0).At(0, 150).Size(400, 54).Text(pack.Label, 40, Color.White, bold: true, outline: Palette.Berry);
-            page.Child("Tagline").Anchor(0.5f, 0).At(0, 114).Size(400, 30).Text(pack.Tagline, 20, Palette.Plum, bold: true);
+            var name = page.Child("Name").Anchor(0.5f, 0).At(0, 150).Size(400, 54).Text(pack.Label, 40, Color.White, bold: true, outline: Palette.Berry);
+            var tagline = page.Child("Tagline").Anchor(0.5f, 0).At(0, 114).Size(400, 30).Text(pack.Tagline, 20, Palette.Plum, bold: true);
+            // The page's name and line rise into place as the lookbook opens (a page has a fixed size: the places hold).
+            Motion.GlideIn(name.Object, new(0, -36, 0), 0.4f, delay: 0.15f);
+            Motion.GlideIn(tagline.Object, new(0, -30, 0), 0.4f, delay: 0.3f);
             var start = page.Child("Start").Anchor(0.5f, 0).At(0, 60).Picture(UiNames.ButtonStart).Scale(0.74f);
             StartWith(start, pack, menu, hand);
             start.Caption("Start", 44, Color.White, outline: Palette.Berry);
+            Motion.Breathe(start);
         }
 
         var snap = view.Add<ScrollSnapRect>();

@@ -16,7 +16,7 @@ public static class SplashScene
         var canvas = kit.Canvas("SplashCanvas", 0);
         canvas.Child("Background").Fill().Picture(UiNames.SplashBg, keepSize: true).NotHit();
         var logo = canvas.Child("Logo").At(0, 120).Picture(UiNames.Logo).NotHit();
-        logo.Add<GentleBob>();
+        Motion.Float(logo.Object, 8f);
         canvas.Child("Tagline").At(0, -20).Size(460, 50).Text("Your pocket nail salon", 26, Palette.Plum, bold: true, outline: Color.White);
         canvas.Child("Hint").Anchor(0.5f, 0).At(0, 70).Size(460, 40).Text("Esc leaves the salon", 16, Palette.Soft);
 

@@ -26,6 +26,12 @@ public sealed class AnimationClip
 
     public string Name { get; }
     public AnimationWrap Wrap { get; set; }
+
+    /// <summary>
+    /// Clip-local seconds of the pose a reset leaves behind; none = the first pose. An entrance (a grid sliding in)
+    /// rests at its end: stopping it must not throw the grid back to where it came from.
+    /// </summary>
+    public float? RestTime { get; set; }
     public IReadOnlyList<ClipCurve> Curves => _curves;
 
     public float Length

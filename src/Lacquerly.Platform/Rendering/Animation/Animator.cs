@@ -73,7 +73,10 @@ public sealed class Animator : Component
         Write();
     }
 
-    /// <summary>Rewinds the current clip (or the default one) to its start and writes its first pose.</summary>
+    /// <summary>
+    /// Rewinds the current clip (or the default one) to its start and writes its first pose, or its rest pose when
+    /// the clip has one (<see cref="AnimationClip.RestTime"/>); enabled again, it plays from the start.
+    /// </summary>
     public void ResetToFirstPose()
     {
         _resolved.Clear();
@@ -81,7 +84,7 @@ public sealed class Animator : Component
         Time = 0f;
         IsPlaying = CurrentClip is not null;
         _restartOnActivate = false;
-        Write();
+        Write(CurrentClip?.RestTime);
     }
 
     /// <summary>The same as <see cref="ResetToFirstPose"/>; also looks the animated children up again.</summary>
@@ -121,13 +124,13 @@ public sealed class Animator : Component
         Write();
     }
 
-    private void Write()
+    private void Write(float? localTime = null)
     {
         var clip = CurrentClip;
         if (clip is null) return;
         try
         {
-            clip.Write(Transform, clip.LocalTime(Time), Resolve);
+            clip.Write(Transform, localTime is { } at ? Math.Clamp(at, 0f, clip.Length) : clip.LocalTime(Time), Resolve);
         }
         catch (Exception ex)
         {
