@@ -30,8 +30,8 @@ public static class Assistant
     private static (UiNode Figure, UiNode Bubble, Text Message) Figure(UiNode parent, Vector2 anchor, Vector2 at)
     {
         var figure = parent.Child("Figure").Anchor(anchor.X, anchor.Y).At(at.X, at.Y).Size(MascotWidth, MascotHeight).NotHit();
-        figure.Child("Mascot").Size(MascotWidth, MascotHeight).Picture(UiArtNames.AssistantMascot, keepSize: true).NotHit()
-            .Add<GentleBob>().Amplitude = 3f;
+        var mascot = figure.Child("Mascot").Size(MascotWidth, MascotHeight).Picture(UiArtNames.AssistantMascot, keepSize: true).NotHit();
+        Motion.Float(mascot.Object, 3f);
         var bubble = figure.Child("Bubble").Anchor(0, 1).Pivot(0, 0).At(-20, 4).Size(BubbleWidth, BubbleHeight)
             .Picture(UiArtNames.AssistantBubble, keepSize: true).NotHit();
         // The bubble's body is its upper four fifths; the tail is below.
