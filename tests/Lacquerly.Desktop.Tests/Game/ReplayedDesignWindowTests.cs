@@ -5,10 +5,11 @@ using Lacquerly.Platform.Rendering;
 namespace Lacquerly.Desktop.Tests.Game;
 
 /// <summary>
-/// A whole guided design (the first variant) written as a recording and replayed in the real window, from the
-/// splash to the picture Save puts in the gallery: its key frames (the menu, the close-up, the paste screen, the
-/// finish card, the saved picture) look like the reference pictures beside this file, quarter-size, within a
-/// tolerance that lets a font rasteriser's shading move but not a button, a nail or a colour.
+/// A whole guided design in each of the two ways of guiding it, written as a recording and replayed in the real
+/// window, from the splash to the picture Save puts in the gallery: its key frames (the menu, the close-up or the
+/// lookbook, the paste screen, the finish card, the saved picture) look like the reference pictures beside this
+/// file, quarter-size, within a tolerance that lets a font rasteriser's shading move but not a button, a nail or a
+/// colour. The second way is chosen by the recording's own remote setting, which the replay puts in place.
 /// Set LACQUERLY_WRITE_REFERENCES=1 to write the references again from a run (then look at them before committing).
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -19,8 +20,17 @@ public sealed class ReplayedDesignWindowTests : IDisposable
     private const double MaxMeanLevels = 1.5;
     private const double MaxOffShare = 0.005;
 
-    private static readonly (float Seconds, string Name)[] KeyFrames =
-        [(23f, "menu"), (28.5f, "closeup"), (53f, "paste"), (66f, "finish")];
+    /// <summary>Each way: its script to the finish card, its key frames, and its remote settings.</summary>
+    public static TheoryData<int> Variants => new() { 1, 2 };
+
+    private static (string[] Script, (float Seconds, string Name)[] KeyFrames, IReadOnlyDictionary<string, string> Settings) Variant(int variant) =>
+        variant == 1
+            ? ([.. WholeDesignScript.ToFinish, .. WholeDesignScript.Finish],
+                [(23f, "menu"), (28.5f, "closeup"), (53f, "paste"), (66f, "finish")],
+                new Dictionary<string, string>())
+            : (WholeDesignScript.SecondVariantToFinish,
+                [(23f, "menu"), (28.5f, "lookbook"), (40f, "closeup"), (48.5f, "paste"), (66f, "finish")],
+                new Dictionary<string, string> { ["remote-config.json"] = WholeDesignScript.SecondVariantRemoteConfig });
 
     /// <summary>Save on the finish card, then Allow on the storage prompt of a first save.</summary>
     private const float SaveAt = 67f;
@@ -34,24 +44,30 @@ public sealed class ReplayedDesignWindowTests : IDisposable
     private static string ReferenceFolder([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Reference");
 
-    [WindowFact]
-    public void A_recorded_whole_design_replays_to_the_reference_pictures_and_saves_the_design()
+    [WindowTheory]
+    [MemberData(nameof(Variants))]
+    public void A_recorded_whole_design_replays_to_the_reference_pictures_and_saves_the_design(int variant)
     {
-        var options = Lacquerly.LaunchOptions.Parse([.. WholeDesignScript.ToFinish, .. WholeDesignScript.Finish, "--tap", $"{SaveAt}:270,803", "--tap", $"{SaveAt + 1}:170,668"])
+        var (script, keyFrames, settings) = Variant(variant);
+        var options = Lacquerly.LaunchOptions.Parse([.. script, "--tap", $"{SaveAt}:270,803", "--tap", $"{SaveAt + 1}:170,668"])
             .ToDesktopOptions();
         var file = _root.File("design.jsonl");
-        ScriptedRecording.Write(file, ScriptedRecording.Header(step: 0.0166667f, seed: 7), options.Script, options.KeyPresses, QuitAfter);
+        var header = ScriptedRecording.Header(step: 0.0166667f, seed: 7) with { Settings = settings };
+        ScriptedRecording.Write(file, header, options.Script, options.KeyPresses, QuitAfter);
         var home = _root.File("home");
-        var shots = KeyFrames.Select(k => (k.Name, Path: _root.File(k.Name + ".png"))).ToArray();
+        var shots = keyFrames.Select(k => (k.Name, Path: _root.File(k.Name + ".png"))).ToArray();
 
         var run = GameProcess.Run(
             ["--replay", file, "--home", home,
-                .. KeyFrames.Zip(shots).SelectMany(p => new[] { "--screenshot", $"{p.First.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}:{p.Second.Path}" })],
+                .. keyFrames.Zip(shots).SelectMany(p => new[] { "--screenshot", $"{p.First.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}:{p.Second.Path}" })],
             timeout: TimeSpan.FromMinutes(4));
         Assert.True(run.ExitCode == 0, run.All);
         var saved = Directory.EnumerateFiles(Path.Combine(home, "pictures"), "*.png", SearchOption.AllDirectories)
             .Where(p => !p.Contains("Shared", StringComparison.Ordinal)).ToArray();
-        Assert.True(saved.Length == 1, $"{saved.Length} pictures saved: {run.All}");
+        // The screen-sized picture, and beside it the two drawn again larger.
+        Assert.True(saved.Length == 3, $"{saved.Length} pictures saved: {run.All}");
+        saved = [.. saved.Where(p => !p.EndsWith("_2x.png", StringComparison.Ordinal) && !p.EndsWith("_4x.png", StringComparison.Ordinal))];
+        Assert.True(saved.Length == 1, "the screen-sized picture is not among them");
 
         var pictures = shots.Append(("saved", saved[0])).ToArray();
         if (Environment.GetEnvironmentVariable("LACQUERLY_WRITE_REFERENCES") == "1")
@@ -60,7 +76,7 @@ public sealed class ReplayedDesignWindowTests : IDisposable
             foreach (var (name, path) in pictures)
             {
                 var small = Downscale(Load(path));
-                File.WriteAllBytes(Path.Combine(ReferenceFolder(), $"variant1-{name}.png"), small.EncodeToPng());
+                File.WriteAllBytes(Path.Combine(ReferenceFolder(), $"variant{variant}-{name}.png"), small.EncodeToPng());
             }
             return;
         }
@@ -68,7 +84,7 @@ public sealed class ReplayedDesignWindowTests : IDisposable
         var apart = new List<string>();
         foreach (var (name, path) in pictures)
         {
-            var reference = Path.Combine(ReferenceFolder(), $"variant1-{name}.png");
+            var reference = Path.Combine(ReferenceFolder(), $"variant{variant}-{name}.png");
             Assert.True(File.Exists(reference), $"no reference picture {reference}");
             var (mean, off) = Difference(Load(reference), Downscale(Load(path)));
             if (mean > MaxMeanLevels || off > MaxOffShare)

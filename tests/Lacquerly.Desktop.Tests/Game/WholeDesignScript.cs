@@ -31,4 +31,31 @@ internal static class WholeDesignScript
         "--tap", "57:150,640", "--tap", "58.5:462,466",           // a background, Done
         "--tap", "60:270,558", "--tap", "61:465,145",             // Finish (and its advert)
     ];
+
+    /// <summary>
+    /// The second way of guiding a design, on a fresh installation that the remote setting sends there: consent,
+    /// the menu's advert, the Lookbook and its advert, Start on the Classic page, the whole hand's skin tone and
+    /// shape, "Tap a nail", the close-up's steps, the paste screen with every waiting finger, the final look, a
+    /// background, Done, Finish (and its advert): the finish card by second 64.
+    /// </summary>
+    public static readonly string[] SecondVariantToFinish =
+    [
+        "--tap", "6:270,600",
+        "--tap", "20:465,145",                                    // the advert the menu may open with
+        "--tap", "25.5:420,832", "--tap", "27.5:465,145",         // the Lookbook (and its advert)
+        "--tap", "29:270,740",                                    // Start on the Classic page
+        "--tap", "32:298,637", "--tap", "33:466,777",             // the whole hand's skin tone
+        "--tap", "34:298,637", "--tap", "36:430,777",             // its shape
+        "--tap", "38:295,170",                                    // Tap a nail: the middle finger
+        "--tap", "41:175,612", "--tap", "42.5:466,777",           // the close-up's colour
+        "--tap", "43.5:466,777", "--tap", "44.5:466,777", "--tap", "45.5:466,777",
+        "--tap", "46.5:276,640", "--tap", "47.5:466,777",         // top coat, then the paste screen
+        "--tap", "49:232,408", "--tap", "50:370,400", "--tap", "51:125,628", "--tap", "52:432,485", // every waiting finger
+        "--tap", "53.5:398,817",                                  // apply: the final look
+        "--tap", "57.5:150,640", "--tap", "59:462,466",           // a background, Done
+        "--tap", "60:270,558", "--tap", "61.5:465,145",           // Finish (and its advert)
+    ];
+
+    /// <summary>The remote setting that guides a first launch the second way.</summary>
+    public const string SecondVariantRemoteConfig = """{"GamePlayDV2": "2"}""";
 }
