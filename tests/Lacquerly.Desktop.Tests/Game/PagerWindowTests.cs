@@ -113,7 +113,7 @@ public sealed class PagerWindowTests : IDisposable
             "--tap", "6:270,600",
             "--tap", "20:465,145",
             "--tap", "22:58,58",            // the menu's settings
-            "--tap", "23:94,269",           // the settings card's How to button
+            "--tap", "23:94,209",           // the settings card's How to button
             "--screenshot", "24.5:" + Shot("tab1.png"),
             "--tap", "25:270,198",          // the second tab
             "--screenshot", "26.5:" + Shot("tab2.png"),

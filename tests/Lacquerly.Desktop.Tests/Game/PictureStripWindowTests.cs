@@ -57,8 +57,16 @@ public sealed class PictureStripWindowTests : IDisposable
         Assert.True(sameAbove < 500, $"the backdrops are alike above the nails: {sameAbove} points");
 
         var album = Path.Combine(_home, "pictures", "Lacquerly Lacquerly");
-        var saved = new PixelReader(Assert.Single(Directory.GetFiles(album)));
+        // The postcard at the screen's size, and beside it the same postcard drawn again at two and four times that.
+        var files = Directory.GetFiles(album);
+        var screenSized = Assert.Single(files, f => !f.EndsWith("_2x.png", StringComparison.Ordinal) && !f.EndsWith("_4x.png", StringComparison.Ordinal));
+        Assert.Equal(3, files.Length);
+        var saved = new PixelReader(screenSized);
         Assert.Equal((540, 960), (saved.Width, saved.Height));
+        var large = new PixelReader(Path.ChangeExtension(screenSized, null) + "_4x.png");
+        Assert.Equal((2160, 3840), (large.Width, large.Height));
+        var largeTop = large.At(WindowTop.X * 4 + 2, WindowTop.Y * 4 + 2);
+        Assert.True(PixelReader.Near(largeTop, top1, 24), $"the large picture is not the postcard in view: {largeTop}, on screen {top1}");
         // The second postcard alone: its lilac at the top of the window, and where the Save pill stood the strip's
         // pink backing instead of the green pill.
         var savedTop = saved.At(WindowTop.X, WindowTop.Y);
