@@ -6,10 +6,12 @@ namespace Lacquerly.Bench.Soak;
 public static class SoakBench
 {
     public const string Usage = """
-          soak [--inputs N] [--seed N] [--every N] [--stop-after N]
+          soak [--inputs N] [--seed N] [--every N] [--stop-after N] [--failures DIR]
                                              random but valid play of the real game, headless (default one million inputs, seed 1),
                                              checking after every input that nothing broke; prints inputs per second, the checks made
-                                             and every failure with the seed and input number that reproduce it
+                                             and every failure with the seed and input number that reproduce it, and writes the run
+                                             since its last start as an input recording into DIR (default soak-failures)
+          soak --replay FILE                 plays such a recording (or one the window's --record wrote) headless with every check
         """;
 
     public static int Run(string[] args)
@@ -18,6 +20,8 @@ public static class SoakBench
         int seed = 1;
         long every = 50_000;
         int stopAfter = int.MaxValue;
+        string failures = "soak-failures";
+        string? replay = null;
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -27,6 +31,8 @@ public static class SoakBench
                 case "--seed": seed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--every": every = long.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--stop-after": stopAfter = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--failures": failures = Value(); break;
+                case "--replay": replay = Value(); break;
                 default:
                     Console.Error.WriteLine($"soak: unknown option '{args[i]}'");
                     Console.WriteLine(Usage);
@@ -34,9 +40,11 @@ public static class SoakBench
             }
         }
 
+        if (replay is not null) return Replay(replay);
+
         Console.WriteLine($"soak: seed {seed}, {inputs:N0} inputs; drawing the pictures…");
         var art = SoakRunner.LoadArt(Path.Combine(Path.GetTempPath(), "lacquerly-soak-art"));
-        using var soak = new SoakRunner(seed, art);
+        using var soak = new SoakRunner(seed, art) { FailureFolder = Path.GetFullPath(failures) };
         var report = soak.Run(inputs, every, r =>
             Console.WriteLine($"  {r.Inputs,10:N0} inputs  {r.InputsPerSecond,8:N0}/s  {r.Frames:N0} frames  {r.DesignsFinished} designs  {r.Failures.Count} failures"),
             stopAfter);
@@ -60,5 +68,20 @@ public static class SoakBench
         Console.WriteLine($"failures      {report.Failures.Count}");
         foreach (var f in report.Failures.Take(50)) Console.WriteLine("  " + f);
         return report.Failures.Count == 0 ? 0 : 1;
+    }
+
+    private static int Replay(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Console.Error.WriteLine($"soak: there is no recording {file}");
+            return 2;
+        }
+        Console.WriteLine($"soak: replaying {file}; drawing the pictures…");
+        var art = SoakRunner.LoadArt(Path.Combine(Path.GetTempPath(), "lacquerly-soak-art"));
+        var found = SoakRunner.Replay(file, art, warn: w => Console.WriteLine("  " + w));
+        foreach (var (frame, problem) in found.Take(50)) Console.WriteLine($"  frame {frame}: {problem}");
+        Console.WriteLine(found.Count == 0 ? "the run holds every check" : $"{found.Count} problems");
+        return found.Count == 0 ? 0 : 1;
     }
 }

@@ -5,6 +5,7 @@ using Lacquerly.Game.Content.Art;
 using Lacquerly.Game.Content.Scenes;
 using Lacquerly.Platform;
 using Lacquerly.Platform.Input;
+using Lacquerly.Platform.Input.Replay;
 using Lacquerly.Platform.Physics;
 using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Storage;
@@ -14,9 +15,10 @@ using Lacquerly.Platform.Ui;
 namespace Lacquerly.Bench.Soak;
 
 /// <summary>One failed check: the seed and input number that lead to it, what was done last and what broke.</summary>
-public sealed record SoakFailure(int Seed, long Step, string Input, string Problem)
+public sealed record SoakFailure(int Seed, long Step, string Input, string Problem, string? Recording = null)
 {
-    public override string ToString() => $"seed {Seed}, input {Step} ({Input}): {Problem}";
+    public override string ToString() =>
+        $"seed {Seed}, input {Step} ({Input}): {Problem}" + (Recording is null ? "" : $"\n    its run since the last start: {Recording}");
 }
 
 public sealed class SoakReport
@@ -63,6 +65,18 @@ public sealed class SoakRunner : IDisposable
 
     private readonly Platform.Diagnostics.Log _storeLog = new();
     private Engine _engine = null!;
+
+    // The run since the last start, as an input recording (the format the window's --record writes): a failure
+    // leaves it as a file that `soak --replay` plays again, frame for frame.
+    private StringWriter? _segment;
+    private InputRecorder? _recorder;
+    private int _segmentFrame;
+
+    /// <summary>Where a failure's recording is written (none is written when this is null).</summary>
+    public string? FailureFolder { get; init; }
+
+    /// <summary>A check of the caller's, run with the others after every input: a problem as a sentence, or null.</summary>
+    public Func<Engine, string?>? ExtraCheck { get; init; }
     private RecordingServices _fakes = null!;
     private IPreferenceStore _store = null!;
     private int _installs;
@@ -134,7 +148,8 @@ public sealed class SoakRunner : IDisposable
         _fakes = RecordingServices.Create(folder);
         _fakes.Network.IsReachable = _random.Next(4) != 0;
         if (variantTwo) _fakes.RemoteConfig.Strings["GamePlayDV2"] = "2";
-        _engine = new Engine(_fakes.Services, _store, randomSeed: _random.Next());
+        int engineSeed = _random.Next();
+        _engine = new Engine(_fakes.Services, _store, randomSeed: engineSeed);
         _engine.Log.AddSink((level, line) =>
         {
             if (level != Platform.Diagnostics.LogLevel.Error) return;
@@ -151,6 +166,7 @@ public sealed class SoakRunner : IDisposable
         var shape = shapes[_random.Next(shapes.Length)];
         _engine.Screen.Width = shape.w;
         _engine.Screen.Height = shape.h;
+        BeginRecording(engineSeed, shape.w, shape.h, variantTwo);
         GameScenes.Register(_engine, _art);
         _previousMenu = null;
         _engine.Scenes.LoadScene(SceneNames.Splash);
@@ -172,8 +188,38 @@ public sealed class SoakRunner : IDisposable
         }
     }
 
+    /// <summary>The recording of the run from this start: the store as it stands, the variant's remote setting.</summary>
+    private void BeginRecording(int engineSeed, int width, int height, bool variantTwo)
+    {
+        var (ints, texts) = ((SqlitePreferenceStore)_store).Snapshot();
+        var header = new ReplayHeader(engineSeed, width, height, Dt, "soak")
+        {
+            Reachable = _fakes.Network.IsReachable,
+            Preferences = ints,
+            PreferenceTexts = texts,
+            Settings = variantTwo ? new Dictionary<string, string> { [RemoteConfigFile] = SecondVariantConfig } : new Dictionary<string, string>(),
+        };
+        _segment = new StringWriter { NewLine = "\n" };
+        _recorder = new InputRecorder(new ReplayWriter(_segment, header), header);
+        _segmentFrame = 0;
+    }
+
+    public const string RemoteConfigFile = "remote-config.json";
+    public const string SecondVariantConfig = """{"GamePlayDV2": "2"}""";
+
+    private string? KeepRecording()
+    {
+        if (FailureFolder is null || _recorder is null || _segment is null) return null;
+        _recorder.Quit(Math.Max(1, _segmentFrame), "the soak found a fault");
+        Directory.CreateDirectory(FailureFolder);
+        var path = Path.Combine(FailureFolder, $"soak-seed{_seed}-input{_step}.jsonl");
+        File.WriteAllText(path, _segment.ToString());
+        return path;
+    }
+
     private void Frame()
     {
+        _recorder?.Frame(++_segmentFrame, Dt, _engine.Input.Next, _engine.Screen.Width, _engine.Screen.Height, true, _fakes.Network.IsReachable);
         try
         {
             _engine.Step(Dt);
@@ -184,6 +230,7 @@ public sealed class SoakRunner : IDisposable
         {
             _exceptions.Add("a frame threw: " + ex);
         }
+        _recorder?.EndFrame();
         _report.Frames++;
         var scene = _engine.Scenes.ActiveScene.Name;
         _report.FramesByScene[scene] = _report.FramesByScene.GetValueOrDefault(scene) + 1;
@@ -395,6 +442,7 @@ public sealed class SoakRunner : IDisposable
         SoakChecks.Design(_engine, _problems);
         SoakChecks.Store(_engine, _problems);
         _report.Checks += 3;
+        if (ExtraCheck?.Invoke(_engine) is { } extra) _problems.Add(extra);
 
         var scene = _engine.Scenes.ActiveScene.Name;
         if (scene == SceneNames.Game_Play1_1) _sawFinish = true;
@@ -414,12 +462,81 @@ public sealed class SoakRunner : IDisposable
         }
         _lastScene = scene;
 
-        foreach (var p in _problems) _report.Failures.Add(new SoakFailure(_seed, _step, _lastInput, p));
         if (_problems.Count > 0)
         {
+            var recording = KeepRecording();
+            foreach (var p in _problems) _report.Failures.Add(new SoakFailure(_seed, _step, _lastInput, p, recording));
             // Go on from a clean start, so one fault is not reported at every input after it.
             Restart(fresh: true);
         }
+    }
+
+    /// <summary>
+    /// Plays a recording of the soak (or of the window: the same format) headless, with the header's seed, size,
+    /// store and remote setting, checking after every frame; the problems found, each with its frame.
+    /// </summary>
+    public static List<(int Frame, string Problem)> Replay(string recording, ArtLibrary art, Func<Engine, string?>? extraCheck = null, Action<string>? warn = null)
+    {
+        var found = new List<(int, string)>();
+        var folder = Path.Combine(Path.GetTempPath(), "lacquerly-soak-replay", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using var reader = ReplayReader.Open(recording, warn ?? (_ => { }));
+        var playback = new InputPlayback(reader);
+        var header = playback.Header;
+        var storeLog = new Platform.Diagnostics.Log();
+        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, "preferences.db"), storeLog);
+        foreach (var (k, v) in header.Preferences) store.SetInt(k, v);
+        foreach (var (k, v) in header.PreferenceTexts) store.SetString(k, v);
+        GameStatics.ResetAll();
+        var fakes = RecordingServices.Create(folder);
+        fakes.Network.IsReachable = header.Reachable;
+        if (header.Settings.TryGetValue(RemoteConfigFile, out var config))
+            foreach (var p in System.Text.Json.JsonDocument.Parse(config).RootElement.EnumerateObject())
+                if (p.Value.ValueKind == System.Text.Json.JsonValueKind.String) fakes.RemoteConfig.Strings[p.Name] = p.Value.GetString()!;
+        var engine = new Engine(fakes.Services, store, randomSeed: header.Seed);
+        var exceptions = new List<string>();
+        engine.Log.AddSink((level, line) =>
+        {
+            if (level == Platform.Diagnostics.LogLevel.Error && line.Contains("Exception") && line.Contains("   at ")) exceptions.Add(line);
+        });
+        engine.Screen.Width = header.Width;
+        engine.Screen.Height = header.Height;
+        GameScenes.Register(engine, art);
+        engine.Scenes.LoadScene(SceneNames.Splash);
+        var problems = new List<string>();
+        try
+        {
+            for (int frame = 1; !playback.Finished; frame++)
+            {
+                var played = playback.Frame(frame, engine.Input.Next);
+                fakes.Network.IsReachable = played.Reachable;
+                (engine.Screen.Width, engine.Screen.Height) = (played.Width, played.Height);
+                try
+                {
+                    engine.Step(header.FixedStep ?? played.Seconds ?? Dt);
+                    engine.BuildDrawList();
+                    engine.EndFrame();
+                }
+                catch (Exception ex)
+                {
+                    exceptions.Add("a frame threw: " + ex);
+                }
+                problems.Clear();
+                problems.AddRange(exceptions);
+                exceptions.Clear();
+                SoakChecks.Design(engine, problems);
+                SoakChecks.Store(engine, problems);
+                if (extraCheck?.Invoke(engine) is { } extra) problems.Add(extra);
+                foreach (var p in problems) found.Add((frame, p));
+                if (played.QuitReason is not null) break;
+            }
+        }
+        finally
+        {
+            GameStatics.ResetAll();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        return found;
     }
 
     public void Dispose()

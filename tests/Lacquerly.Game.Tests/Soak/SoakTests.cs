@@ -42,6 +42,43 @@ public class SoakTests
     }
 
     [Fact]
+    public void A_failure_leaves_the_run_since_its_last_start_as_a_recording_that_replays_headless_to_the_same_fault()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lacquerly-soak-tests", Guid.NewGuid().ToString("N"));
+        // A fault planted for the test: any open close-up of a finger.
+        static string? CloseUpOpen(Platform.Engine e) =>
+            e.FindObjectOfType<FingerMain_Controller>() is { IsDestroyed: false } f && f.active_Finger.Any(a => a is { IsDestroyed: false, ActiveInHierarchy: true })
+                ? "a close-up is open" : null;
+        try
+        {
+            using (var soak = new SoakRunner(11, GameHarness.Art) { FailureFolder = folder, ExtraCheck = CloseUpOpen })
+                soak.Run(2500, stopAfterFailures: 1);
+            var failure = Assert.Single(Directory.GetFiles(folder));
+            Assert.EndsWith(".jsonl", failure);
+
+            var replayed = SoakRunner.Replay(failure, GameHarness.Art, CloseUpOpen);
+            Assert.NotEmpty(replayed);
+            Assert.All(replayed, r => Assert.Equal("a close-up is open", r.Problem));
+            // First seen within the last input the soak played before it reported the fault (its longest wait is 400 frames).
+            int last = LastFrame(failure);
+            Assert.InRange(replayed.Min(r => r.Frame), last - 420, last);
+            // Without the planted fault the same run is sound.
+            Assert.Empty(SoakRunner.Replay(failure, GameHarness.Art));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int LastFrame(string recording)
+    {
+        var last = File.ReadLines(recording).Last(l => l.Length > 0);
+        using var doc = System.Text.Json.JsonDocument.Parse(last);
+        return doc.RootElement.GetProperty("f").GetInt32();
+    }
+
+    [Fact]
     public void The_design_check_sees_an_item_the_lists_do_not_agree_on()
     {
         using var s = new CloseUpSession();
