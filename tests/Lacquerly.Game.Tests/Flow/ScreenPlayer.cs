@@ -77,6 +77,15 @@ internal sealed class ScreenPlayer(GameHarness game)
         CloseAdvert();
     }
 
+    /// <summary>From the first launch to the studio of the classic pack, settled (its grids in place).</summary>
+    public void ToClassicStudio()
+    {
+        ToMenu();
+        Tap("GameCanvas/MenuPanel/Packs/ClassicPack");
+        Game.RunUntil(() => Game.Find(Panel).ActiveSelf, 3, "the studio");
+        Game.Run(1.1f);
+    }
+
     /// <summary>Taps a finger of the hand in the studio and waits for its close-up.</summary>
     public FingerMain_Controller OpenCloseUp(int finger)
     {

@@ -27,15 +27,11 @@ public sealed class WholeDesignTests
     {
         using var game = new GameHarness(setup: f => f.Network.IsReachable = true);
         var player = new ScreenPlayer(game);
-        player.ToMenu();
-        player.Tap("GameCanvas/MenuPanel/Packs/ClassicPack");
-        game.RunUntil(() => game.Find(Panel).ActiveSelf, 3, "the studio");
-        game.Run(1.1f);
+        player.ToClassicStudio();
         player.PasteToIndexAndThumb(player.DecorateMiddleFinger());
         player.FinishInFinalLook();
 
         // Home as soon as the card's buttons work, while the count still waits for its 2.8 s.
-        var hand = game.The<Lacquerly.Game.Hand.Hand_Main_Controller>();
         game.Run(Lacquerly.Game.Hand.Hand_Main_Controller.ButtonsBlockedSeconds + 0.05f);
         Assert.NotEqual(0, game.Store.GetInt(PrefKeys.TotalCoinTemp));
         player.Tap(Final + "/FinishScreen/Card/Home");
@@ -53,10 +49,7 @@ public sealed class WholeDesignTests
         var player = new ScreenPlayer(game);
 
         // Splash, consent, loading, the menu (its first opening may bring an advert), the classic pack.
-        player.ToMenu();
-        player.Tap("GameCanvas/MenuPanel/Packs/ClassicPack");
-        game.RunUntil(() => game.Find(Panel).ActiveSelf, 3, "the studio");
-        game.Run(1.1f);
+        player.ToClassicStudio();
 
         // The middle finger's close-up and the seven steps; the paste screen: two fingers ticked, then apply;
         // the final look: a background, Done, Finish.
