@@ -154,7 +154,7 @@ public sealed class SoakRunner : IDisposable
         {
             if (level != Platform.Diagnostics.LogLevel.Error) return;
             // The engine's guard catches what a component throws and logs it with the exception's own text.
-            if (line.Contains("Exception") && line.Contains("   at ")) _exceptions.Add(line);
+            if (IsCaughtException(line)) _exceptions.Add(line);
             // Counted by what they say (the time stamp and level cut off), each with the first input that logged it.
             int at = line.IndexOf(" ERROR ", StringComparison.Ordinal);
             var text = at >= 0 ? line[(at + 7)..] : line;
@@ -220,21 +220,30 @@ public sealed class SoakRunner : IDisposable
     private void Frame()
     {
         _recorder?.Frame(++_segmentFrame, Dt, _engine.Input.Next, _engine.Screen.Width, _engine.Screen.Height, true, _fakes.Network.IsReachable);
-        try
-        {
-            _engine.Step(Dt);
-            _engine.BuildDrawList();
-            _engine.EndFrame();
-        }
-        catch (Exception ex)
-        {
-            _exceptions.Add("a frame threw: " + ex);
-        }
+        StepFrame(_engine, Dt, _exceptions);
         _recorder?.EndFrame();
         _report.Frames++;
         var scene = _engine.Scenes.ActiveScene.Name;
         _report.FramesByScene[scene] = _report.FramesByScene.GetValueOrDefault(scene) + 1;
     }
+
+    /// <summary>A whole frame as the window makes it (drawing included); what escapes it is one of <paramref name="exceptions"/>.</summary>
+    private static void StepFrame(Engine engine, float dt, List<string> exceptions)
+    {
+        try
+        {
+            engine.Step(dt);
+            engine.BuildDrawList();
+            engine.EndFrame();
+        }
+        catch (Exception ex)
+        {
+            exceptions.Add("a frame threw: " + ex);
+        }
+    }
+
+    /// <summary>An error line the engine's guard wrote for what a component threw: it carries the exception's own text.</summary>
+    private static bool IsCaughtException(string line) => line.Contains("Exception") && line.Contains("   at ");
 
     private void Frames(int n)
     {
@@ -497,7 +506,7 @@ public sealed class SoakRunner : IDisposable
         var exceptions = new List<string>();
         engine.Log.AddSink((level, line) =>
         {
-            if (level == Platform.Diagnostics.LogLevel.Error && line.Contains("Exception") && line.Contains("   at ")) exceptions.Add(line);
+            if (level == Platform.Diagnostics.LogLevel.Error && IsCaughtException(line)) exceptions.Add(line);
         });
         engine.Screen.Width = header.Width;
         engine.Screen.Height = header.Height;
@@ -511,16 +520,7 @@ public sealed class SoakRunner : IDisposable
                 var played = playback.Frame(frame, engine.Input.Next);
                 fakes.Network.IsReachable = played.Reachable;
                 (engine.Screen.Width, engine.Screen.Height) = (played.Width, played.Height);
-                try
-                {
-                    engine.Step(header.FixedStep ?? played.Seconds ?? Dt);
-                    engine.BuildDrawList();
-                    engine.EndFrame();
-                }
-                catch (Exception ex)
-                {
-                    exceptions.Add("a frame threw: " + ex);
-                }
+                StepFrame(engine, header.FixedStep ?? played.Seconds ?? Dt, exceptions);
                 problems.Clear();
                 problems.AddRange(exceptions);
                 exceptions.Clear();
