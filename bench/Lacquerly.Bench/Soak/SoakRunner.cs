@@ -289,10 +289,17 @@ public sealed class SoakRunner : IDisposable
                 return "back";
             case "key":
             {
-                Key[] keys = [Key.Delete, Key.Space, Key.Left, Key.Right, Key.Enter, Key.Backspace];
+                Key[] keys = [Key.Delete, Key.Space, Key.Left, Key.Right, Key.Enter, Key.Backspace, Key.Z, Key.Y];
                 var key = keys[_random.Next(keys.Length)];
-                PressKey(key);
-                return "key " + key;
+                // Z and Y go with Control (undo, redo), Z now and then with Shift as well (redo).
+                Key[] held = key switch
+                {
+                    Key.Z when _random.Next(3) == 0 => [Key.LeftControl, Key.LeftShift],
+                    Key.Z or Key.Y => [Key.LeftControl],
+                    _ => [],
+                };
+                PressKey(key, held);
+                return "key " + string.Concat(held.Select(h => h + "+")) + key;
             }
             case "wait":
             {
@@ -433,11 +440,14 @@ public sealed class SoakRunner : IDisposable
         return $"{(twist ? "twist" : "pinch")} at {P(centre)} in {steps} frames";
     }
 
-    private void PressKey(Key key)
+    private void PressKey(Key key, params Key[] held)
     {
-        _engine.Input.Next.KeysHeld.Add(key);
+        var keys = _engine.Input.Next.KeysHeld;
+        foreach (var h in held) keys.Add(h);
+        keys.Add(key);
         Frame();
-        _engine.Input.Next.KeysHeld.Remove(key);
+        keys.Remove(key);
+        foreach (var h in held) keys.Remove(h);
         Frame();
     }
 

@@ -19,18 +19,8 @@ public sealed partial class FingerMain_Controller
         TapFeedback.RestartAdCounter();
         TapFeedback.Vibrate();
         TapFeedback.Click();
-        isGlow = true;
-        glow_Id = id;
-        ShowSprite(glow[Tempfingerid], glow_Sprite[id]);
-        ShowSprite(hand_Main_Controller.Glow[Tempfingerid], glow_Sprite[id]);
-
-        AllOff(NailGlow_RedLine);
-        if (id != PlainGlow)
-        {
-            NailGlow_RedLine[id]?.SetActive(true);
-            playParticleItemEffect();
-        }
-        if (Popup_Handler.TopCoat_Coin == 0) Popup_Handler.TopCoat_Coin = 20;
+        if (id != PlainGlow) playParticleItemEffect();
+        ApplyGlow(id);
 
         if (isShine)
         {
@@ -43,7 +33,18 @@ public sealed partial class FingerMain_Controller
             shine.Enabled = true;
             Schedule(nameof(DisableShinyReflect), ShineSeconds);
         }
+    }
 
+    /// <summary>The glow button's change without the tap's feedback or the shine (undo lays glows again through it).</summary>
+    internal void ApplyGlow(int id)
+    {
+        isGlow = true;
+        glow_Id = id;
+        ShowSprite(glow[Tempfingerid], glow_Sprite[id]);
+        ShowSprite(hand_Main_Controller.Glow[Tempfingerid], glow_Sprite[id]);
+        AllOff(NailGlow_RedLine);
+        if (id != PlainGlow) NailGlow_RedLine[id]?.SetActive(true);
+        if (Popup_Handler.TopCoat_Coin == 0) Popup_Handler.TopCoat_Coin = 20;
         FavouriteCheck(NailGlow_RedLine[id]?.Parent);
         VariantStepHook();
         if (Variant == 2) GuidedSequence.Second(this, "hide its tap hint")?.abTestIndication?.SetActive(false);
@@ -66,6 +67,12 @@ public sealed partial class FingerMain_Controller
         TapFeedback.RestartAdCounter();
         TapFeedback.Vibrate();
         TapFeedback.Click();
+        ClearGlow();
+    }
+
+    /// <summary>The "no glow" change without the tap's feedback.</summary>
+    internal void ClearGlow()
+    {
         glow[Tempfingerid]?.SetActive(false);
         hand_Main_Controller.Glow[Tempfingerid]?.SetActive(false);
         isGlow = false;

@@ -13,14 +13,19 @@ public sealed partial class FingerMain_Controller
     /// <summary>A pattern button: the pattern lies over the selected nail; the first one of a visit takes the default colour.</summary>
     public void OnCheckChangePattern(int index)
     {
-        drawingSettings.Replace_Color = true;
         TapFeedback.RestartAdCounter();
-        pattern_Slider?.SceneObject.SetActive(true);
-        if (Popup_Handler.Pattern_Coin == 0) Popup_Handler.Pattern_Coin = 20;
         playParticleItemEffect();
         TapFeedback.Vibrate();
         TapFeedback.Click();
+        ApplyPattern(index);
+    }
 
+    /// <summary>The pattern button's change without the tap's feedback (undo lays patterns again through it).</summary>
+    internal void ApplyPattern(int index)
+    {
+        drawingSettings.Replace_Color = true;
+        pattern_Slider?.SceneObject.SetActive(true);
+        if (Popup_Handler.Pattern_Coin == 0) Popup_Handler.Pattern_Coin = 20;
         pattern_Done = true;
         var pattern = pattern_Controller[Tempfingerid];
         ShowSprite(pattern, pattern_Sprite[index]);
@@ -46,8 +51,14 @@ public sealed partial class FingerMain_Controller
     {
         TapFeedback.RestartAdCounter();
         TapFeedback.Vibrate();
-        pattern_Done = false;
         TapFeedback.Click();
+        ClearPattern();
+    }
+
+    /// <summary>The "no pattern" change without the tap's feedback.</summary>
+    internal void ClearPattern()
+    {
+        pattern_Done = false;
         pattern_Controller[Tempfingerid]?.SetActive(false);
         AllOff(pattern_BtnCircle);
         pattern_ColorGrdi?.SetActive(false);
@@ -57,9 +68,16 @@ public sealed partial class FingerMain_Controller
     public void OnCheckChangePatternColor(int index)
     {
         TapFeedback.RestartAdCounter();
-        if (Popup_Handler.Patterncolor_Coin == 0) Popup_Handler.Patterncolor_Coin = 20;
         playParticleItemEffect();
         TapFeedback.Vibrate();
+        TapFeedback.Click();
+        ApplyPatternColor(index);
+    }
+
+    /// <summary>The pattern colour's change without the tap's feedback.</summary>
+    internal void ApplyPatternColor(int index)
+    {
+        if (Popup_Handler.Patterncolor_Coin == 0) Popup_Handler.Patterncolor_Coin = 20;
         pattern_Color = false;
         pattern_Done = true;
         Tint(pattern_Controller[Tempfingerid], addNewColor[index]);
@@ -67,7 +85,6 @@ public sealed partial class FingerMain_Controller
         pattern_ColorIndex = index;
         AllOff(patterncolor_Circle);
         patterncolor_Circle[index]?.SetActive(true);
-        TapFeedback.Click();
         ControllDestroye();
         hand_Main_Controller.Is_Use = true;
         FavouriteCheck(pattencolor_Button[index]);

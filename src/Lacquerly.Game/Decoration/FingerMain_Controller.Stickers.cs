@@ -31,12 +31,20 @@ public sealed partial class FingerMain_Controller
             return;
         }
         StickerCounter++;
-        drawingSettings.Replace_Color = true;
         TapFeedback.RestartAdCounter();
         playParticleItemEffect();
         TapFeedback.Vibrate();
         TapFeedback.Click();
+        PlaceItem(index);
+    }
 
+    /// <summary>
+    /// The placement itself, without the allowance or the tap's feedback: a new item of kind <paramref name="index"/>
+    /// in the selected nail's container, in every list, selected and in front. Undo puts items back through it.
+    /// </summary>
+    internal SceneObject PlaceItem(int index)
+    {
+        drawingSettings.Replace_Color = true;
         var registry = Already_Controller;
         registry.sorting_id++;
 
@@ -72,6 +80,7 @@ public sealed partial class FingerMain_Controller
         same_scale = index;
         hand_Main_Controller.Is_Use = true;
         FavouriteCheck(Sticker_Button[index]);
+        return item;
     }
 
     /// <summary>The nail is full for this visit: the card bounces up and blocks input until <see cref="PopWork"/>.</summary>

@@ -72,6 +72,9 @@ public sealed class InputState
     /// <summary>Either Shift key is held (Shift with the wheel turns instead of scaling).</summary>
     public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
+    /// <summary>Either Control key is held (the shortcuts: Ctrl+Z and the like).</summary>
+    public bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
     internal void Sample()
     {
         _backTaken = false;

@@ -19,7 +19,7 @@ public class DecorationInvariantTests
     private static List<SceneObject> AllLiveItems(CloseUpSession s) =>
         [.. Enumerable.Range(0, 5).SelectMany(s.LiveItems)];
 
-    private static void AssertAgree(CloseUpSession s, string step)
+    internal static void AssertAgree(CloseUpSession s, string step)
     {
         var live = AllLiveItems(s);
         var registry = s.Registry.addingItem;
@@ -92,7 +92,7 @@ public class DecorationInvariantTests
                         what = $"place {kind}";
                         break;
                     case 3:
-                        s.Tap(TopBar + "/Undo");
+                        s.Tap(TopBar + "/RemoveLast");
                         what = "remove last";
                         break;
                     case 4:

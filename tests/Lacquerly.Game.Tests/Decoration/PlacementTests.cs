@@ -163,7 +163,7 @@ public class PlacementTests
         Assert.Equal(template, s.LiveItems(2)[3].Transform.LocalScale);
 
         s.LiveItems(2)[3].Transform.LocalScale = grown;
-        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/Undo");
+        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/RemoveLast");
         s.Place(4); // the same kind again after remove-last
         Assert.Equal(template, s.LiveItems(2)[^1].Transform.LocalScale);
     }
@@ -202,7 +202,7 @@ public class PlacementTests
         s.Place(6);
         var items = s.LiveItems(1);
 
-        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/Undo");
+        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/RemoveLast");
         s.Game.Frame();
 
         Assert.Equal(items.Take(2), s.LiveItems(1));
@@ -232,7 +232,7 @@ public class PlacementTests
         int before = s.Snapshots(0).Transform.Children.Count(c => !c.SceneObject.IsDestroyed);
         Assert.Equal(1, before);
 
-        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/Undo");
+        s.Tap(CloseUpSession.Panel + "/CloseUpTopBar/RemoveLast");
         s.Game.Frame();
 
         Assert.Equal(0, s.Snapshots(0).Transform.ChildCount);

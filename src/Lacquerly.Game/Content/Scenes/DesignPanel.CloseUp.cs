@@ -13,8 +13,8 @@ using UiNames = Lacquerly.Game.Content.Art.Ui.UiArtNames;
 namespace Lacquerly.Game.Content.Scenes;
 
 /// <summary>
-/// The close-up finger view's interface: its top bar (back to the hand, undo, remove all), its tools'
-/// panels (colour, patterns with their colours and size, stickers, gems, the single-nail top coat), the
+/// The close-up finger view's interface: its top bar (back to the hand, remove the last item, undo and redo,
+/// remove all), its tools' panels (colour, patterns with their colours and size, stickers, gems, the single-nail top coat), the
 /// card of the placement limit, the veil over the zoom and the input blocker.
 /// </summary>
 public static partial class DesignPanel
@@ -208,6 +208,13 @@ public static partial class DesignPanel
         return panel.Object;
     }
 
+    private static Button HistoryArrow(UiNode pill, string name, float x, string icon, CloseUpHistory history, string method)
+    {
+        var arrow = pill.Child(name).At(x, 0).Size(58, 58).Picture(UiNames.ButtonRound, keepSize: true).OnClick(history, method);
+        arrow.Child("Icon").Size(40, 40).Picture(icon, keepSize: true).NotHit();
+        return arrow.Object.GetComponent<Button>()!;
+    }
+
     /// <summary>The close-up's top bar, the limit card, the veil over the zoom and the full-screen input blocker.</summary>
     private static void BuildCloseUpOverlays(Build b)
     {
@@ -220,15 +227,21 @@ public static partial class DesignPanel
         top.Child("Back").Anchor(0, 0.5f).At(58, 0).Size(72, 72).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckTapHandFunction))
             .Child("Icon").Size(50, 50).Picture(UiNames.IconBack, keepSize: true).NotHit();
-        top.Child("Undo").Anchor(0, 0.5f).At(140, 0).Size(64, 64).Picture(UiNames.ButtonRound, keepSize: true)
+        top.Child("RemoveLast").Anchor(0, 0.5f).At(140, 0).Size(64, 64).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckRemoveLastItem))
-            .Child("Icon").Size(44, 44).Picture(UiNames.IconUndo, keepSize: true).NotHit();
+            .Child("Icon").Size(46, 46).Picture(UiNames.IconRemoveLast, keepSize: true).NotHit();
         top.Child("RemoveAll").Anchor(1, 0.5f).At(-54, 0).Size(64, 64).Picture(UiNames.ButtonRound, keepSize: true)
             .OnClick(fingers, nameof(FingerMain_Controller.OnCheckRemoveAllItem))
             .Child("Icon").Size(42, 42).Picture(UiNames.IconTrash, keepSize: true).NotHit();
-        top.Child("Title").At(30, 0).Size(200, 50).Text("Decorate", 26, Palette.Plum, bold: true);
         fingers.Top_Bar = top.Object;
         top.Add<CloseUpBackKey>().fingers = fingers;
+
+        // Undo and redo of the open nail: a pair of arrows on one pill, each dimmed while it has nothing to do.
+        var history = top.Add<CloseUpHistory>();
+        history.fingers = fingers;
+        var pill = top.Child("History").Anchor(0, 0.5f).At(282, 0).Size(150, 64).Picture(UiNames.ButtonPillWhite, keepSize: true).NotHit();
+        history.undo_Button = HistoryArrow(pill, "Undo", -36, UiNames.IconUndo, history, nameof(CloseUpHistory.Undo));
+        history.redo_Button = HistoryArrow(pill, "Redo", 36, UiNames.IconRedo, history, nameof(CloseUpHistory.Redo));
         // A small brush badge under the bar: its picture shows while the colour panel has the nail painting.
         var toast = top.Child("PaintToast").Anchor(1, 0).At(-54, -36).Size(50, 50).Picture(UiNames.IconBrush, keepSize: true).NotHit();
         toast.Image!.Enabled = false;

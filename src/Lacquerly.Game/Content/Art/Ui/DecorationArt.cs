@@ -4,7 +4,7 @@ using static Lacquerly.Game.Content.Art.Ui.IconKit;
 namespace Lacquerly.Game.Content.Art.Ui;
 
 /// <summary>
-/// Pictures of the close-up finger view: the undo arrow, the round dot a pattern colour is shown in (white, tinted
+/// Pictures of the close-up finger view: the undo and redo arrows, the remove-last sticker, the round dot a pattern colour is shown in (white, tinted
 /// by the button), the soft veil over the zoom onto a finger and the band of light a glow's shine sweeps across the
 /// nail.
 /// </summary>
@@ -14,9 +14,34 @@ public static class DecorationArt
     public const int VeilWidth = 270, VeilHeight = 480;
     public const int ShineWidth = 64, ShineHeight = 320;
 
-    public static ArtImage Undo() => Icon(UiArtNames.IconUndo, c =>
+    public static ArtImage Undo() => Icon(UiArtNames.IconUndo, HookedArrow);
+
+    /// <summary>The undo arrow turned to curl forward to the right.</summary>
+    public static ArtImage Redo() => Icon(UiArtNames.IconRedo, c =>
     {
-        // A hooked arrow curling back to the left.
+        c.Save();
+        c.Scale(-1, 1, Size / 2f, 0);
+        HookedArrow(c);
+        c.Restore();
+    });
+
+    /// <summary>A star sticker with a minus badge on its corner: the last sticker or gem comes off.</summary>
+    public static ArtImage RemoveLast() => Icon(UiArtNames.IconRemoveLast, c =>
+    {
+        using var sheet = Rounded(12, 14, 70, 72, 14);
+        PaleGlyph(c, sheet, UiColors.HotPink);
+        using var star = UiPaint.Star(41, 43, 20, 9);
+        Glyph(c, star, UiColors.Gold, 2f, 0.8f, false);
+        using var badge = Circle(68, 70, 20);
+        Glyph(c, badge, UiColors.Coral, 2.5f);
+        using var bar = Rounded(57, 66, 79, 74, 4);
+        using var white = UiPaint.Fill(SKColors.White);
+        c.DrawPath(bar, white);
+    });
+
+    // A hooked arrow curling back to the left.
+    private static void HookedArrow(SKCanvas c)
+    {
         using var hook = new SKPath();
         hook.MoveTo(34, 40);
         hook.LineTo(58, 40);
@@ -32,7 +57,7 @@ public static class DecorationArt
         using var roundHead = CornersRounded(head, 4);
         using var glyph = Union(thick, roundHead);
         Glyph(c, glyph, UiColors.HotPink);
-    });
+    }
 
     /// <summary>A white glossy bead: tinted by its image it becomes a colour swatch with a highlight.</summary>
     public static ArtImage Dot() => ArtImage.Draw(UiArtNames.ColourDot, DotSize, DotSize, c =>

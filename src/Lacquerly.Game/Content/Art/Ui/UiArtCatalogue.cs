@@ -78,6 +78,8 @@ public static class UiArtCatalogue
             (UiArtNames.IconRecent, Icons.Recent),
             (UiArtNames.IconCategory, Icons.Category),
             (UiArtNames.IconUndo, DecorationArt.Undo),
+            (UiArtNames.IconRedo, DecorationArt.Redo),
+            (UiArtNames.IconRemoveLast, DecorationArt.RemoveLast),
             (UiArtNames.ColourDot, DecorationArt.Dot),
             (UiArtNames.ZoomVeil, DecorationArt.Veil),
             (UiArtNames.ShineBand, DecorationArt.ShineBand),

@@ -59,6 +59,8 @@ public static class UiArtNames
     public const string IconRecent = "icon_recent";
     public const string IconCategory = "icon_category";
     public const string IconUndo = "icon_undo";
+    public const string IconRedo = "icon_redo";
+    public const string IconRemoveLast = "icon_remove_last";
 
     // The close-up finger view.
     public const string ColourDot = "colour_dot";
