@@ -22,7 +22,7 @@ public sealed class LaunchOptions
           --fixed-step S        step the game by S seconds a frame instead of real time (scripted runs)
           --tap S:X,Y           tap the window at X,Y (pixels from the top-left) after S seconds (repeatable)
           --drag S:X1,Y1,X2,Y2[,D] drag from X1,Y1 to X2,Y2 over D seconds (default 0.4) after S seconds (repeatable)
-          --key S:KEY           press KEY (Escape, Delete, F2, ...) for one frame after S seconds (repeatable)
+          --key S:KEY           press KEY (Escape, Delete, F2, Ctrl+Z, ...) for one frame after S seconds (repeatable)
           --wheel S:X,Y,N       turn the mouse wheel N notches (negative towards the player) at X,Y after S seconds (repeatable)
           --resize S:WxH        resize the window to W by H pixels after S seconds (repeatable)
           --ad-test-panel       open the ad test panel at start (F2 opens and closes it any time)
@@ -107,9 +107,9 @@ public sealed class LaunchOptions
                 }
                 case "--key":
                 {
-                    if (!TryTimed(Next(), out var s, out var name) || !Enum.TryParse<Platform.Input.Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
-                        throw new ArgumentException("--key takes SECONDS:KEY, with KEY a key name such as Escape, Delete, F2, Left or Z");
-                    o.Keys.Add((s, key));
+                    if (!TryTimed(Next(), out var s, out var name) || !TryKeys(name, out var keys))
+                        throw new ArgumentException("--key takes SECONDS:KEY, with KEY a key name such as Escape, Delete, F2, Left or Z, or keys held together such as Ctrl+Z or Ctrl+Shift+Z");
+                    foreach (var key in keys) o.Keys.Add((s, key));
                     break;
                 }
                 case "--wheel":
@@ -225,6 +225,26 @@ public sealed class LaunchOptions
         rest = colon > 0 ? v[(colon + 1)..] : "";
         seconds = 0f;
         return colon > 0 && rest.Length > 0 && TryFloat(v[..colon], out seconds);
+    }
+
+    // A key name, or names joined by '+' for keys held together; Ctrl, Shift and Alt name the left-hand ones.
+    private static bool TryKeys(string text, out List<Platform.Input.Key> keys)
+    {
+        keys = new();
+        foreach (var part in text.Split('+'))
+        {
+            var key = part.ToLowerInvariant() switch
+            {
+                "ctrl" or "control" => Platform.Input.Key.LeftControl,
+                "shift" => Platform.Input.Key.LeftShift,
+                "alt" => Platform.Input.Key.LeftAlt,
+                _ when part.Length > 0 && !char.IsDigit(part[0]) && Enum.TryParse<Platform.Input.Key>(part, ignoreCase: true, out var named) && Enum.IsDefined(named) => named,
+                _ => (Platform.Input.Key?)null,
+            };
+            if (key is not { } k || keys.Contains(k)) return false;
+            keys.Add(k);
+        }
+        return keys.Count > 0;
     }
 
     // A comma-separated list of min to max numbers.
