@@ -55,7 +55,7 @@ public static partial class DesignPanel
 
         var next = steps.Child("StepNext").Anchor(1, 0.5f).At(-72, -297).Size(118, 70).Picture(UiNames.ButtonPillPink, keepSize: true)
             .OnClick(sequence, nameof(StepSequence.OnCheckNextFun));
-        next.Child("Label").Anchor(0, 0.5f).At(44, 2).Size(70, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
+        next.Child("Label").Anchor(0, 0.5f).At(42, 2).Size(84, 40).Text("Next", 24, Color.White, bold: true, outline: Palette.Berry).NotHit();
         next.Child("Icon").Anchor(1, 0.5f).At(-26, 0).Size(34, 34).Picture(UiNames.IconNext, keepSize: true).NotHit();
         Motion.Breathe(next);
         var back = steps.Child("StepBack").Anchor(0, 0.5f).At(72, -297).Size(70, 70).Picture(UiNames.ButtonRound, keepSize: true)
