@@ -300,6 +300,61 @@ public class CloseUpHistoryTests
         DecorationInvariantTests.AssertAgree(s, "undoing the delete");
     }
 
+    // The decoration's own flags come out of an undo as the reverse change by hand would leave them: undoing a
+    // pattern is the "no pattern" button, undoing a glow the "no glow" button, undoing paint is painting.
+    [Theory]
+    [InlineData("pattern")]
+    [InlineData("no pattern")]
+    [InlineData("glow")]
+    [InlineData("paint")]
+    public void An_undo_leaves_the_decoration_s_flags_as_the_reverse_change_by_hand_would(string change)
+    {
+        using var s = new CloseUpSession();
+        s.Open(Finger);
+        var p = new NailPlayer(s, Finger);
+        var f = s.Fingers;
+        switch (change)
+        {
+            case "pattern":
+                p.Pattern(4);
+                Assert.True(f.pattern_Done && f.pattern_BtnCircle[4].ActiveSelf);
+                p.Undo();
+                Assert.False(f.pattern_Done);
+                Assert.False(f.pattern_Controller[Finger].ActiveSelf);
+                break;
+            case "no pattern":
+                p.Pattern(4);
+                p.PatternColour(9);
+                p.NoPattern();
+                Assert.False(f.pattern_Done);
+                p.Undo();
+                Assert.True(f.pattern_Done);
+                Assert.Same(f.pattern_Sprite[4], f.pattern_Controller[Finger].GetComponent<Platform.Rendering.SpriteRenderer>()!.Sprite);
+                Assert.Equal(f.addNewColor[9], f.pattern_Controller[Finger].GetComponent<Platform.Rendering.SpriteRenderer>()!.Color);
+                Assert.True(f.pattern_BtnCircle[4].ActiveSelf && f.patterncolor_Circle[9].ActiveSelf);
+                break;
+            case "glow":
+                s.Tool(DesignPanel.NailGlowPanelIndex);
+                s.Fingers.OnCheckNoneGlow();
+                s.Game.Frame();
+                p.Glow(2);
+                Assert.True(f.isGlow && f.NailGlow_RedLine[2].ActiveSelf);
+                p.Undo();
+                Assert.False(f.isGlow);
+                Assert.False(f.glow[Finger].ActiveSelf || f.hand_Main_Controller.Glow[Finger].ActiveSelf);
+                p.Redo();
+                Assert.True(f.isGlow && f.glow_Id == 2 && f.NailGlow_RedLine[2].ActiveSelf);
+                break;
+            case "paint":
+                p.Stroke(5, new Vector2(-0.3f, 0f), new Vector2(0.3f, 0.2f));
+                s.Design.Paint.Replace_Color = false;
+                p.Undo();
+                Assert.True(s.Design.Paint.Replace_Color);
+                break;
+        }
+        DecorationInvariantTests.AssertAgree(s, $"undoing {change}");
+    }
+
     [Theory]
     [InlineData("keys")]
     [InlineData("shift")]
