@@ -44,6 +44,7 @@ public sealed partial class CloseUpHistory : Component
     [DoNotClone] private readonly NailPaintWatch _paint = new();
     [DoNotClone] private NailLook? _settled;
     [DoNotClone] private int _finger = -1;
+    [DoNotClone] private bool? _undoLit, _redoLit;
 
     private sealed record Step(NailLook Before, NailLook After, PaintPatch? Paint);
 
@@ -189,13 +190,14 @@ public sealed partial class CloseUpHistory : Component
     /// <summary>Each arrow is lit while it has a step to take and dimmed while it has none.</summary>
     private void Refresh()
     {
-        Light(undo_Button, _undo.Count > 0);
-        Light(redo_Button, _redo.Count > 0);
+        Light(undo_Button, _undo.Count > 0, ref _undoLit);
+        Light(redo_Button, _redo.Count > 0, ref _redoLit);
     }
 
-    private static void Light(Button? arrow, bool lit)
+    private static void Light(Button? arrow, bool lit, ref bool? shown)
     {
-        if (arrow is null) return;
+        if (arrow is null || shown == lit) return;
+        shown = lit;
         arrow.Interactable = lit;
         foreach (var icon in arrow.SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
         {
