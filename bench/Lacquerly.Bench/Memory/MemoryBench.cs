@@ -47,6 +47,7 @@ public static class MemoryBench
             Console.WriteLine($"game home {home}");
             if (!Child(home, "first", "the first launch (fills the picture cache)")) return 1;
             if (!Child(home, "walk", "the menu and the design studio, picture cache filled")) return 1;
+            if (!Child(home, "undo", $"{UndoWalk.Strokes} brush strokes on a nail in its close-up, then as many undos by Ctrl+Z")) return 1;
             if (longRun && !Child(home, "long", $"{minutes:0.#} minutes of random play", "--minutes", minutes.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)))
                 return 1;
             return 0;
@@ -110,6 +111,7 @@ public static class MemoryBench
         {
             "first" => Walks.FirstLaunch,
             "walk" => Walks.MenuAndStudio,
+            "undo" => UndoWalk.Run,
             "long" => w => Walks.RandomPlay(w, seconds, seed, checkpoints),
             _ => throw new ArgumentException($"no walk named '{walk}'"),
         };
@@ -144,13 +146,14 @@ public static class MemoryBench
             text.AppendLine($"   {label,-22} at {at,5:F0} s: {figures.Describe()}");
             if (pictures.Length > 0) text.AppendLine($"   {"",-22}          {pictures}");
         }
-        text.AppendLine($"   {"whole run",-22} {walker.Now,8:F0} s: peak {MemoryFigures.Mb(end.PeakResident)} over {walker.Frames} frames, {walker.Taps} taps, {walker.Drags} drags");
+        text.AppendLine($"   {"whole run",-22} {walker.Now,8:F0} s: peak {MemoryFigures.Mb(end.PeakResident)} over {walker.Frames} frames, {walker.Taps} taps, {walker.Drags} drags{(walker.KeyPresses > 0 ? $", {walker.KeyPresses} key presses" : "")}");
         if (walk == "long" && walker.Marks.Count >= 2)
         {
             var first = walker.Marks[0].Figures.PeakResident;
             var last = walker.Marks[^1].Figures.PeakResident;
             text.AppendLine($"   peak growth from {walker.Marks[0].Label} to {walker.Marks[^1].Label}: {MemoryFigures.Mb(first)} -> {MemoryFigures.Mb(last)} ({(last - first) * 100.0 / first:+0.0;-0.0} %)");
         }
+        foreach (var note in walker.Notes) text.AppendLine("   " + note);
         foreach (var (label, longest, slow, seen) in walker.Stalls)
             text.AppendLine($"   {label,-30}: longest frame {longest,6:F1} ms, {slow} of {seen} frames over 50 ms");
         if (walker.Failure is not null) text.AppendLine($"   WALK FAILED: {walker.Failure}");
