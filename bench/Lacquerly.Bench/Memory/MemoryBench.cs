@@ -10,14 +10,16 @@ namespace Lacquerly.Bench.Memory;
 /// Resident memory of the game in its window, played by script. Each run is a launch of its own process with
 /// the executable's runtime settings (its garbage collector settings included), so the kernel's peak belongs to
 /// that run alone: first a first launch that fills the picture cache and accepts consent, then the walk through
-/// the menu and the design studio with the cache filled, and with <c>--long</c> a long random play whose peak
+/// the menu and the design studio with the cache filled, then the undo history of a nail painted with many
+/// strokes and undone again (<see cref="UndoWalk"/>), and with <c>--long</c> a long random play whose peak
 /// after one minute and at the end are compared.
 /// </summary>
 public static class MemoryBench
 {
     public const string Usage = """
           memory [--long] [--minutes N] [--seed N]
-                                             peak resident memory of the game walked through the menu and the design studio;
+                                             peak resident memory of the game walked through the menu and the design studio,
+                                             then 50 brush strokes on a nail in its close-up (what its undo history keeps) and 50 undos by Ctrl+Z;
                                              --long adds N minutes (default 10) of random play and compares its peak at 1 minute and at the end
         """;
 
