@@ -10,10 +10,10 @@ using Lacquerly.Platform.Ui;
 namespace Lacquerly.Bench.Memory;
 
 /// <summary>
-/// Plays a walk through the game in the window as finger 0 (and keys): the walk is a script of actions pulled one slot at
-/// a time, so each action can look at what is on screen when its turn comes (a button is tapped only where a
-/// finger would reach it: at its centre, with nothing over it). Alongside, it keeps the memory figures and the
-/// frame times the report is made of.
+/// Plays a walk through the game in the window as finger 0 and the keyboard: the walk is a script of actions
+/// pulled one slot at a time, so each action can look at what is on screen when its turn comes (a button is
+/// tapped only where a finger would reach it: at its centre, with nothing over it). Alongside, it keeps the
+/// memory figures and the frame times the report is made of.
 /// </summary>
 internal sealed class Walker
 {
