@@ -115,6 +115,9 @@ internal static class UndoWalk
         long heapUndone = GC.GetTotalMemory(forceFullCollection: true);
         w.Mark($"after {Strokes} undos");
 
+        // The nail shown now must be the canvas compared, not a new one put in its place.
+        if (!ReferenceEquals(fingers.Record(Finger).Color_Nail.Sprite?.Texture, canvas))
+            throw new WalkFailed($"finger {Finger}'s nail shows another canvas after the undos");
         var undone = canvas.GetPixels32();
         int differing = 0;
         for (int i = 0; i < undone.Length; i++)
