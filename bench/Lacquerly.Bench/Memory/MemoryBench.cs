@@ -10,14 +10,16 @@ namespace Lacquerly.Bench.Memory;
 /// Resident memory of the game in its window, played by script. Each run is a launch of its own process with
 /// the executable's runtime settings (its garbage collector settings included), so the kernel's peak belongs to
 /// that run alone: first a first launch that fills the picture cache and accepts consent, then the walk through
-/// the menu and the design studio with the cache filled, and with <c>--long</c> a long random play whose peak
+/// the menu and the design studio with the cache filled, then the undo history of a nail painted with many
+/// strokes and undone again (<see cref="UndoWalk"/>), and with <c>--long</c> a long random play whose peak
 /// after one minute and at the end are compared.
 /// </summary>
 public static class MemoryBench
 {
     public const string Usage = """
           memory [--long] [--minutes N] [--seed N]
-                                             peak resident memory of the game walked through the menu and the design studio;
+                                             peak resident memory of the game walked through the menu and the design studio,
+                                             then 50 brush strokes on a nail in its close-up (what its undo history keeps) and 50 undos by Ctrl+Z;
                                              --long adds N minutes (default 10) of random play and compares its peak at 1 minute and at the end
         """;
 
@@ -47,6 +49,7 @@ public static class MemoryBench
             Console.WriteLine($"game home {home}");
             if (!Child(home, "first", "the first launch (fills the picture cache)")) return 1;
             if (!Child(home, "walk", "the menu and the design studio, picture cache filled")) return 1;
+            if (!Child(home, "undo", $"{UndoWalk.Strokes} brush strokes on a nail in its close-up, then as many undos by Ctrl+Z")) return 1;
             if (longRun && !Child(home, "long", $"{minutes:0.#} minutes of random play", "--minutes", minutes.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)))
                 return 1;
             return 0;
@@ -110,6 +113,7 @@ public static class MemoryBench
         {
             "first" => Walks.FirstLaunch,
             "walk" => Walks.MenuAndStudio,
+            "undo" => UndoWalk.Run,
             "long" => w => Walks.RandomPlay(w, seconds, seed, checkpoints),
             _ => throw new ArgumentException($"no walk named '{walk}'"),
         };
@@ -144,13 +148,14 @@ public static class MemoryBench
             text.AppendLine($"   {label,-22} at {at,5:F0} s: {figures.Describe()}");
             if (pictures.Length > 0) text.AppendLine($"   {"",-22}          {pictures}");
         }
-        text.AppendLine($"   {"whole run",-22} {walker.Now,8:F0} s: peak {MemoryFigures.Mb(end.PeakResident)} over {walker.Frames} frames, {walker.Taps} taps, {walker.Drags} drags");
+        text.AppendLine($"   {"whole run",-22} {walker.Now,8:F0} s: peak {MemoryFigures.Mb(end.PeakResident)} over {walker.Frames} frames, {walker.Taps} taps, {walker.Drags} drags{(walker.KeyPresses > 0 ? $", {walker.KeyPresses} key presses" : "")}");
         if (walk == "long" && walker.Marks.Count >= 2)
         {
             var first = walker.Marks[0].Figures.PeakResident;
             var last = walker.Marks[^1].Figures.PeakResident;
             text.AppendLine($"   peak growth from {walker.Marks[0].Label} to {walker.Marks[^1].Label}: {MemoryFigures.Mb(first)} -> {MemoryFigures.Mb(last)} ({(last - first) * 100.0 / first:+0.0;-0.0} %)");
         }
+        foreach (var note in walker.Notes) text.AppendLine("   " + note);
         foreach (var (label, longest, slow, seen) in walker.Stalls)
             text.AppendLine($"   {label,-30}: longest frame {longest,6:F1} ms, {slow} of {seen} frames over 50 ms");
         if (walker.Failure is not null) text.AppendLine($"   WALK FAILED: {walker.Failure}");

@@ -10,10 +10,10 @@ using Lacquerly.Platform.Ui;
 namespace Lacquerly.Bench.Memory;
 
 /// <summary>
-/// Plays a walk through the game in the window as finger 0: the walk is a script of actions pulled one slot at
-/// a time, so each action can look at what is on screen when its turn comes (a button is tapped only where a
-/// finger would reach it: at its centre, with nothing over it). Alongside, it keeps the memory figures and the
-/// frame times the report is made of.
+/// Plays a walk through the game in the window as finger 0 and the keyboard: the walk is a script of actions
+/// pulled one slot at a time, so each action can look at what is on screen when its turn comes (a button is
+/// tapped only where a finger would reach it: at its centre, with nothing over it). Alongside, it keeps the
+/// memory figures and the frame times the report is made of.
 /// </summary>
 internal sealed class Walker
 {
@@ -59,6 +59,11 @@ internal sealed class Walker
 
     public int Drags { get; private set; }
 
+    public int KeyPresses { get; private set; }
+
+    /// <summary>Lines a walk adds to its report below the marks (figures of its own).</summary>
+    public List<string> Notes { get; } = new();
+
     /// <summary>The gesture slots to hand the window: enough for <paramref name="seconds"/> of run time.</summary>
     public IReadOnlyList<ScriptedGesture> Slots(float seconds) =>
         Enumerable.Range(1, (int)(seconds / SlotSeconds)).Select(i => (ScriptedGesture)new WalkGesture(i * SlotSeconds, this)).ToArray();
@@ -72,7 +77,8 @@ internal sealed class Walker
             if (_script.MoveNext())
             {
                 var a = _script.Current;
-                if (!a.Idle && a.From == a.To) Taps++;
+                if (a.Keys is not null) KeyPresses++;
+                else if (!a.Idle && a.From == a.To) Taps++;
                 else if (!a.Idle) Drags++;
                 return a;
             }
@@ -95,6 +101,7 @@ internal sealed class Walker
         if (_lastFrameMs >= 0)
         {
             double ms = now - _lastFrameMs;
+            _timing?.Frame(ms);
             for (int i = _watches.Count - 1; i >= 0; i--)
             {
                 var w = _watches[i];
@@ -121,6 +128,21 @@ internal sealed class Walker
         if (Art is null) return "";
         var (textures, bytes) = Art.LiveTextures();
         return $"pictures kept {MemoryFigures.Mb(Art.KeptBytes)} encoded; {textures} shared textures in use, {MemoryFigures.Mb(bytes)} of their pixels in memory";
+    }
+
+    private FrameTiming? _timing;
+
+    /// <summary>
+    /// From now on, times each frame and sorts it by whether <paramref name="counter"/> (read after the frame)
+    /// moved in it, until <see cref="StopTiming"/>: what the frames that did the work took, beside the others.
+    /// </summary>
+    public void TimeFramesBy(Func<int> counter) => _timing = new FrameTiming(counter);
+
+    public FrameTiming StopTiming()
+    {
+        var t = _timing ?? throw new InvalidOperationException("no frames are being timed");
+        _timing = null;
+        return t;
     }
 
     /// <summary>Keeps the longest frame of the next <paramref name="seconds"/> under <paramref name="label"/>.</summary>
@@ -246,6 +268,32 @@ internal sealed class Walker
         public double Longest;
         public int Slow;
         public int Seen;
+    }
+}
+
+/// <summary>Frame times split by whether a counter moved in the frame (see <see cref="Walker.TimeFramesBy"/>).</summary>
+internal sealed class FrameTiming(Func<int> counter)
+{
+    private int _last = counter();
+
+    /// <summary>Each frame in which the counter moved: its time and how far the counter went.</summary>
+    public List<(double Ms, int Moved)> Working { get; } = new();
+
+    public List<double> Others { get; } = new();
+
+    public void Frame(double ms)
+    {
+        int now = counter();
+        if (now != _last) Working.Add((ms, Math.Abs(now - _last)));
+        else Others.Add(ms);
+        _last = now;
+    }
+
+    public static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }
 

@@ -5,14 +5,14 @@ namespace Lacquerly.Bench.Memory;
 /// <summary>The walks the memory benchmark plays, written as a player's journey through the real screens.</summary>
 internal static class Walks
 {
-    private const string Menu = "GameCanvas/MenuPanel";
+    internal const string Menu = "GameCanvas/MenuPanel";
     private const string Studio = "GameCanvas/GamePlayPanel";
     private const string Tabs = Studio + "/ToolBar/Tabs/Content/";
     private const string SubGrids = Studio + "/SubGrids/";
 
-    private static bool MenuShown(Walker w) => w.Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1 && w.Shown(Menu) is not null;
+    internal static bool MenuShown(Walker w) => w.Engine.Scenes.ActiveScene.Name == SceneNames.Game_Play1 && w.Shown(Menu) is not null;
 
-    private static bool StudioShown(Walker w) => w.Shown(Studio) is not null;
+    internal static bool StudioShown(Walker w) => w.Shown(Studio) is not null;
 
     /// <summary>The first launch: consent accepted, the pictures drawn into the cache, the menu reached.</summary>
     public static IEnumerable<WalkAction> FirstLaunch(Walker w)

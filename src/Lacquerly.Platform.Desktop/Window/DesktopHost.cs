@@ -180,7 +180,7 @@ public sealed class DesktopHost
                     if (script is not null && !script.Finished)
                     {
                         var finger = script.Sample(run) + resized;
-                        InputMapper.ApplyScript(next, finger);
+                        InputMapper.ApplyScript(next, finger, script.Keys);
                         scriptedPointer = finger ?? scriptedPointer;
                     }
                     while (wheelIndex < wheels.Length && wheels[wheelIndex].AtSeconds <= run + 1e-5f)

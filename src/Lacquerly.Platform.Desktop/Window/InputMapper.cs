@@ -138,11 +138,12 @@ internal sealed class InputMapper
         PivotWindow = _pivot is { } p ? new Vector2(p.X, renderHeight - p.Y) : null;
     }
 
-    /// <summary>Scripted runs replace the mouse: one finger where the script says, nothing else, and no hovering.</summary>
-    internal static void ApplyScript(InputSnapshot next, Vector2? finger)
+    /// <summary>Scripted runs replace the mouse and keyboard: one finger where the script says, the keys it holds, nothing else, and no hovering.</summary>
+    internal static void ApplyScript(InputSnapshot next, Vector2? finger, IReadOnlyList<Key>? keys = null)
     {
         next.Fingers.Clear();
         next.KeysHeld.Clear();
+        foreach (var k in keys ?? []) next.KeysHeld.Add(k);
         next.MouseOverWindow = false;
         next.MouseButtons[0] = finger.HasValue;
         next.MouseButtons[1] = false;

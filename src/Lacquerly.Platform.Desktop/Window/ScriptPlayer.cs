@@ -4,7 +4,8 @@ namespace Lacquerly.Platform.Desktop.Window;
 
 /// <summary>
 /// Plays scripted gestures as finger 0, one at a time in start order. A finger stays down for at least one
-/// frame and comes up in a later frame, so every tap is seen as a press and a release.
+/// frame and comes up in a later frame, so every tap is seen as a press and a release. A gesture's keys are held
+/// for as long as it lasts and let go with it.
 /// </summary>
 internal sealed class ScriptPlayer
 {
@@ -18,9 +19,13 @@ internal sealed class ScriptPlayer
 
     public bool Finished => _index >= _gestures.Length;
 
+    /// <summary>The keys held in the frame last sampled.</summary>
+    public IReadOnlyList<Input.Key> Keys { get; private set; } = [];
+
     /// <summary>The finger position for the frame at run time <paramref name="now"/>, or null when no finger is down.</summary>
     public Vector2? Sample(float now)
     {
+        Keys = [];
         if (_index < _gestures.Length)
         {
             var g = _gestures[_index];
@@ -29,14 +34,16 @@ internal sealed class ScriptPlayer
                 if (now + 1e-5f < g.AtSeconds) return null;
                 _downAt = now;
                 _atEnd = g.HoldSeconds <= 0f;
-                return g.PositionAt(0);
+                Keys = g.Keys;
+                return g.Touches ? g.PositionAt(0) : null;
             }
             // The finger is lifted only after a frame at its last position, so a drag ends where it says.
             if (!_atEnd)
             {
                 float since = now - _downAt;
                 _atEnd = since + 1e-5f >= g.HoldSeconds;
-                return g.PositionAt(_atEnd ? g.HoldSeconds : since);
+                Keys = g.Keys;
+                return g.Touches ? g.PositionAt(_atEnd ? g.HoldSeconds : since) : null;
             }
             // Lifted this frame; the next gesture may start no earlier than the frame after.
             _index++;

@@ -10,6 +10,21 @@ public abstract record ScriptedGesture(float AtSeconds)
 
     /// <summary>How long the finger stays down.</summary>
     internal abstract float HoldSeconds { get; }
+
+    /// <summary>Keys held from the gesture's first frame until it ends (none for a plain touch).</summary>
+    internal virtual IReadOnlyList<Input.Key> Keys => [];
+
+    /// <summary>Whether a finger goes down at all: a key press alone touches nothing.</summary>
+    internal virtual bool Touches => true;
+}
+
+/// <summary>Keys pressed together for one frame, with no finger down (Ctrl+Z as <c>Key.LeftControl, Key.Z</c>).</summary>
+public sealed record ScriptedKeyPress(float AtSeconds, params Input.Key[] Pressed) : ScriptedGesture(AtSeconds)
+{
+    internal override Vector2 PositionAt(float sinceStart) => Vector2.Zero;
+    internal override float HoldSeconds => 0f;
+    internal override IReadOnlyList<Input.Key> Keys => Pressed;
+    internal override bool Touches => false;
 }
 
 /// <summary>A finger down and up again at one point (held briefly, at least one frame).</summary>

@@ -29,7 +29,8 @@ public static class ScriptedRecording
         for (int frame = 1; ; frame++)
         {
             // As the host does it: the script's finger, then the keys, then the frame's input is written.
-            InputMapper.ApplyScript(next, script.Finished ? null : script.Sample(run));
+            if (script.Finished) InputMapper.ApplyScript(next, null);
+            else InputMapper.ApplyScript(next, script.Sample(run), script.Keys);
             pressed.Apply(next, run);
             recorder.Frame(frame, step, next, header.Width, header.Height, header.Focused, header.Reachable);
             next.Scroll = 0f;

@@ -81,6 +81,34 @@ public class InputEmulationTests
         Assert.Null(frames[lastFirst + 1]);
     }
 
+    // A key press in the script holds its keys together for one frame with no finger down, and lets them go
+    // before the next gesture; a tap carries no keys.
+    [Fact]
+    public void A_scripted_key_press_holds_its_keys_for_one_frame_without_a_finger()
+    {
+        var player = new ScriptPlayer(new ScriptedGesture[]
+        {
+            new ScriptedTap(0.3f, new Vector2(7, 7)),
+            new ScriptedKeyPress(0.1f, Key.LeftControl, Key.Z),
+        });
+        var next = new InputSnapshot();
+        var frames = new List<(bool Finger, Key[] Keys)>();
+        for (int i = 0; i < 60 && !player.Finished; i++)
+        {
+            InputMapper.ApplyScript(next, player.Sample(i / 60f), player.Keys);
+            frames.Add((next.Fingers.Count > 0 || next.MouseButtons[0], next.KeysHeld.Order().ToArray()));
+        }
+
+        var held = frames.Select((f, i) => (f, i)).Where(x => x.f.Keys.Length > 0).ToList();
+        var (only, at) = Assert.Single(held);
+        Assert.Equal(new[] { Key.LeftControl, Key.Z }.Order(), only.Keys);
+        Assert.Equal(6, at);
+        Assert.False(only.Finger, "no finger with the key press");
+        Assert.Empty(frames[at + 1].Keys);
+        Assert.Contains(frames, f => f.Finger);
+        Assert.All(frames.Where(f => f.Finger), f => Assert.Empty(f.Keys));
+    }
+
     [Fact]
     public void Every_key_the_engine_knows_is_read_from_one_keyboard_key()
     {

@@ -348,4 +348,26 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(new QuitEvent(10, "time is up"), events[^1]);
         Assert.Empty(events.OfType<FrameTimeEvent>());
     }
+
+    /// <summary>A key press in the gestures is written where it falls among them: its keys down together for one frame, no finger with them.</summary>
+    [Fact]
+    public void A_key_press_among_the_gestures_is_recorded_in_its_turn()
+    {
+        var header = ScriptedRecording.Header(step: 0.1f);
+        var text = new StringWriter();
+        ScriptedRecording.Write(text, header,
+            [new ScriptedTap(0.3f, new Vector2(10, 900)), new ScriptedKeyPress(0.3f, Key.LeftControl, Key.Z), new ScriptedTap(0.4f, new Vector2(20, 800))],
+            [], quitAfter: 1.2f);
+
+        using var reader = new ReplayReader(new StringReader(text.ToString()), w => Assert.Fail(w));
+        var events = new List<ReplayEvent>();
+        while (reader.TryRead(out var e)) events.Add(e);
+
+        // The first tap is down on frames 4-5 and lifts on 6; the key press waits for it, then the second tap for the keys.
+        Assert.Equal(new (int, PointerPhase)[] { (4, PointerPhase.Down), (6, PointerPhase.Up), (9, PointerPhase.Down), (11, PointerPhase.Up) },
+            events.OfType<PointerEvent>().Select(p => (p.Frame, p.Phase)));
+        Assert.Equal(
+            [new KeyEvent(7, Key.LeftControl, true), new KeyEvent(7, Key.Z, true), new KeyEvent(8, Key.LeftControl, false), new KeyEvent(8, Key.Z, false)],
+            events.OfType<KeyEvent>().OrderBy(k => k.Frame).ThenBy(k => k.Key));
+    }
 }
