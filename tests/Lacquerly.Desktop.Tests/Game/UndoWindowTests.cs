@@ -61,9 +61,9 @@ public sealed class UndoWindowTests : IDisposable
         new("10_undo_sticker_by_ctrl_z", Key(45.5f, "Ctrl+Z"), 46, true, true, false, true),
         new("11_undo_pattern_by_arrow", Tap(46.5f, UndoTap), 47, true, true, false, true),
         new("12_undo_stroke_by_ctrl_z", Key(47.5f, "Ctrl+Z"), 48, true, true, false, true),
-        new("13_undo_stroke_by_arrow", Tap(48.5f, UndoTap), 49, false, true, false, true),
+        new("13_undo_stroke_by_arrow", Tap(48.5f, UndoTap), 49, false, true, false, true, "01_bare"),
         new("14_nothing_left_to_undo", Key(49.5f, "Ctrl+Z"), 50, false, true, false, false),
-        // Back to the paint step, where the bare nail was first shot: the same nail again.
+        // Back to the paint step, where the bare nail was first shot: the same nail again, shade for shade.
         new("15_bare_again", [.. Tap(50.3f, BackTap), .. Tap(51, BackTap), .. Tap(51.7f, BackTap)], 52.6f, false, true, true, null, "01_bare"),
         // Every change again, each on the step it was made on.
         new("16_redo_stroke_by_ctrl_shift_z", Key(53, "Ctrl+Shift+Z"), 53.5f, true, true, true, true, "02_stroke"),
@@ -123,8 +123,11 @@ public sealed class UndoWindowTests : IDisposable
             }
             if (m.SameAs is { } earlier)
             {
-                var (mean, off) = Difference(shots[earlier], shot, NailOf(m, Journey.Single(e => e.Name == earlier)));
-                if (!Alike(mean, off))
+                var then = Journey.Single(e => e.Name == earlier);
+                var (mean, off) = Difference(shots[earlier], shot, NailOf(m, then));
+                // Past the paint step the close-up lays its gloss over the nail, a few levels on every pixel; across
+                // that, only the pixels far off count.
+                if (then.PaintStep != m.PaintStep ? off > MaxOffShare : !Alike(mean, off))
                     wrong.Add($"{m.Name}: the nail is not the one of {earlier} ({mean:F2} levels apart on average, {off:P2} of it more than 40)");
             }
             before = m;
@@ -156,7 +159,9 @@ public sealed class UndoWindowTests : IDisposable
     // twinkles (a few pixels in a thousand) allowed to differ.
     private const double MinChangedShare = 0.01;
 
-    private static bool Alike(double mean, double off) => mean <= 1.0 && off <= 0.008;
+    private const double MaxOffShare = 0.008;
+
+    private static bool Alike(double mean, double off) => mean <= 1.0 && off <= MaxOffShare;
 
     /// <summary>The mean channel difference inside <paramref name="area"/>, and the share of its pixels more than 40 levels off in a channel.</summary>
     private static (double Mean, double Off) Difference(PixelReader a, PixelReader b, Area area)
