@@ -150,14 +150,7 @@ public sealed class PagerWindowTests : IDisposable
             Assert.False(closed.At(x, TabY) is { R: > 180, G: < 150 }, $"a tab of the tips is still there after Escape: {closed.At(x, TabY)}");
     }
 
-    // LACQUERLY_KEEP_SHOTS=folder keeps the screenshots for a look.
-    private void Keep(string prefix)
-    {
-        var keep = Environment.GetEnvironmentVariable("LACQUERLY_KEEP_SHOTS");
-        if (string.IsNullOrWhiteSpace(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var f in Directory.GetFiles(Path.Combine(_home, "shots"))) File.Copy(f, Path.Combine(keep, prefix + Path.GetFileName(f)), overwrite: true);
-    }
+    private void Keep(string prefix) => KeptShots.Copy(Path.Combine(_home, "shots"), prefix);
 
     public void Dispose()
     {

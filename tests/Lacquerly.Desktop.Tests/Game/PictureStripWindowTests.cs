@@ -93,14 +93,7 @@ public sealed class PictureStripWindowTests : IDisposable
         return n;
     }
 
-    // LACQUERLY_KEEP_SHOTS=folder keeps the screenshots for a look.
-    private void Keep()
-    {
-        var keep = Environment.GetEnvironmentVariable("LACQUERLY_KEEP_SHOTS");
-        if (string.IsNullOrWhiteSpace(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var f in Directory.GetFiles(Path.Combine(_home, "shots"))) File.Copy(f, Path.Combine(keep, "postcards-" + Path.GetFileName(f)), overwrite: true);
-    }
+    private void Keep() => KeptShots.Copy(Path.Combine(_home, "shots"), "postcards-");
 
     public void Dispose()
     {

@@ -76,12 +76,7 @@ public sealed class PromotionWindowTests : IDisposable
         Assert.Contains(shownOffline, Apps.Select(a => a.Id));
         Assert.Contains(shownOnline, Apps.Select(a => a.Id));
 
-        var keep = Environment.GetEnvironmentVariable("LACQUERLY_KEEP_SHOTS");
-        if (!string.IsNullOrWhiteSpace(keep))
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var f in Directory.GetFiles(Path.Combine(_home, "shots"))) File.Copy(f, Path.Combine(keep, "promo_" + Path.GetFileName(f)), overwrite: true);
-        }
+        KeptShots.Copy(Path.Combine(_home, "shots"), "promo_");
     }
 
     /// <summary>

@@ -186,12 +186,5 @@ public sealed class SaveShareWindowTests
     // Touches count from the bottom of the window.
     private static Vector2 Touch((int X, int Y) windowPixel) => new(windowPixel.X, 960 - windowPixel.Y);
 
-    // LACQUERLY_KEEP_SHOTS=folder keeps the screenshots for a look.
-    private static void Keep(string shots)
-    {
-        var keep = Environment.GetEnvironmentVariable("LACQUERLY_KEEP_SHOTS");
-        if (string.IsNullOrWhiteSpace(keep)) return;
-        Directory.CreateDirectory(keep);
-        foreach (var f in Directory.GetFiles(shots)) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-    }
+    private static void Keep(string shots) => KeptShots.Copy(shots);
 }
