@@ -189,10 +189,16 @@ public class SpriteRenderingTests
             for (int i = 0; i < 1000; i++) AddSprite(s, "S" + i, sprite, new Vector3(i % 10, i / 100, 0), order: i % 7);
         });
         engine.BuildDrawList();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var list = engine.BuildDrawList();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(1000, list.Commands.Count);
-        Assert.True(allocated < 4096, $"a second build allocated {allocated} bytes");
+        // A build that allocated per sprite would do so every time; the runtime may allocate once in one of them
+        // (a method moving to its optimised code under load), so the least of three builds is judged.
+        var allocated = new long[3];
+        for (int i = 0; i < allocated.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var list = engine.BuildDrawList();
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1000, list.Commands.Count);
+        }
+        Assert.True(allocated.Min() < 4096, $"the builds after the first allocated {string.Join(", ", allocated)} bytes");
     }
 }
