@@ -14,8 +14,8 @@ namespace Lacquerly.Game.Content.Scenes;
 
 /// <summary>
 /// The close-up finger view's interface: its top bar (back to the hand, remove the last item, undo and redo,
-/// remove all), its tools' panels (colour, patterns with their colours and size, stickers, gems, the single-nail top coat), the
-/// card of the placement limit, the veil over the zoom and the input blocker.
+/// remove all), its tools' panels (colour, patterns with their colours and size, stickers, gems, the single-nail
+/// top coat), the card of the placement limit, the veil over the zoom and the input blocker.
 /// </summary>
 public static partial class DesignPanel
 {
