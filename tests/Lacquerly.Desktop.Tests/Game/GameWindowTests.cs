@@ -108,6 +108,8 @@ public sealed class GameWindowTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_home, "shots"));
         var (code, output) = RunGame(
+            // A new sticker lands at a random place on the nail; a fixed seed puts it where the hand's nail is read.
+            "--seed", "7",
             "--tap", "6:270,600",
             "--tap", "22.5:466,145",                    // close the advert the menu may open with
             "--tap", "23.5:145,370",                    // the classic pack card
