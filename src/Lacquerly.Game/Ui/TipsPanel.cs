@@ -7,8 +7,8 @@ namespace Lacquerly.Game.Ui;
 
 /// <summary>
 /// The "How to" screen: three pages of tips in a <see cref="ScrollSnapRectMoving"/>, each with a Watch button for
-/// its video. It sits on the screen's own object, built closed; while open it holds the back key, so Escape closes
-/// it and nothing under it. The video addresses are read from the tips settings as it first opens.
+/// its video. It sits on the screen's own object, built closed; while open a <see cref="Presentation.BackKeyCloses"/>
+/// beside it holds the back key, so Escape closes it and nothing under it. The video addresses are read from the tips settings as it first opens.
 /// </summary>
 public sealed class TipsPanel : Component
 {
@@ -44,14 +44,5 @@ public sealed class TipsPanel : Component
         TapFeedback.Vibrate();
         TapFeedback.Click();
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnActivated() => Engine.Input.HoldBack(this);
-
-    protected override void OnDeactivated() => Engine.Input.ReleaseBack(this);
-
-    protected override void OnFrame()
-    {
-        if (Engine.Input.TakeBack(this)) Close();
     }
 }

@@ -47,6 +47,7 @@ public static class TipsScreen
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SortingOrder;
         var tips = screen.Add<TipsPanel>();
+        screen.Add<Presentation.BackKeyCloses>().onBack.AddPersistentListener(tips, nameof(TipsPanel.Close));
 
         var button = card.Child(ButtonName).Anchor(0, 1).At(44, -44).Picture(UiArtNames.ButtonRound).Size(64, 64)
             .Caption("?", 38, Color.White, outline: Palette.Berry)
