@@ -1,7 +1,5 @@
-using System.Numerics;
 using Lacquerly.Game.Manipulation;
 using Lacquerly.Game.Tests.Harness;
-using Lacquerly.Platform.Rendering;
 using Lacquerly.Platform.Scenes;
 
 namespace Lacquerly.Game.Tests.Decoration;
@@ -47,26 +45,6 @@ public class DecorationInvariantTests
         Assert.DoesNotContain(s.Game.Engine.Log.Lines, l => l.Contains("ERROR"));
     }
 
-    /// <summary>Presses the item, drags it well off the nail and lets go, as a finger would.</summary>
-    private static void DragOff(CloseUpSession s, SceneObject item)
-    {
-        var cam = Camera.Main(s.Game.Engine)!;
-        var from = cam.WorldToScreenPoint(item.Transform.Position);
-        var to = new Vector2(from.X < 270 ? 500 : 40, from.Y);
-        var next = s.Game.Engine.Input.Next;
-        for (int i = 0; i <= 12; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / 12f);
-            next.Fingers[0] = p;
-            next.MousePosition = p;
-            next.MouseButtons[0] = true;
-            s.Game.Frame();
-        }
-        next.Fingers.Remove(0);
-        next.MouseButtons[0] = false;
-        s.Game.Frames(2);
-    }
-
     [Fact]
     public void After_a_long_random_session_on_all_fingers_every_list_agrees_with_the_items_that_exist()
     {
@@ -102,7 +80,7 @@ public class DecorationInvariantTests
                     case 5 when s.LiveItems(finger).Count > 0:
                         s.Tool(2);
                         var victim = s.LiveItems(finger)[random.Next(s.LiveItems(finger).Count)];
-                        DragOff(s, victim);
+                        new NailPlayer(s, finger).DragOff(victim);
                         dragged += victim.IsDestroyed ? 1 : 0;
                         what = "drag off";
                         break;

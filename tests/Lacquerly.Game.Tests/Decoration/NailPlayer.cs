@@ -173,10 +173,11 @@ internal sealed class NailPlayer
         S.Game.Frame();
     }
 
+    /// <summary>Presses the item, drags it well off the nail and lets go, as a finger would.</summary>
     public void DragOff(SceneObject item)
     {
         var from = ScreenOfItem(item);
-        Drag(from, new Vector2(from.X < 270 ? 520 : 20, from.Y), steps: 12);
+        Drag(from, new Vector2(from.X < 270 ? 500 : 40, from.Y), steps: 12);
     }
 
     public void DeleteButton(SceneObject item)
