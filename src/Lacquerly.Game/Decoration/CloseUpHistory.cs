@@ -134,11 +134,11 @@ public sealed partial class CloseUpHistory : Component
         }
         if (_finger != fingers.Tempfingerid || _settled is null) Begin();
         if (PointerDown()) return;
-        var now = NailLook.Of(fingers, _finger, _handles);
         var paint = _paint.TakeChange();
         // Draw orders alone make no step; the next step starts from the orders as they were, so undoing it puts
         // back an item that a press brought to the front as well.
-        if (paint is null && now.SameAs(_settled!)) return;
+        if (paint is null && _settled!.StillMatches(fingers, _finger, _handles)) return;
+        var now = NailLook.Of(fingers, _finger, _handles);
         _undo.Add(new Step(_settled!, now, paint));
         if (_undo.Count > MaxSteps) _undo.RemoveAt(0);
         _redo.Clear();

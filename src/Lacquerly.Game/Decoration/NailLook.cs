@@ -60,31 +60,50 @@ public sealed record NailLook(ItemPose[] Items, PatternLook Pattern, GlowLook Gl
         var items = new List<ItemPose>();
         foreach (var item in fingers.Record(finger).addItem)
         {
-            if (item is null || item.IsDestroyed) continue;
+            if (!Live(item)) continue;
             if (!handles.TryGetValue(item, out var handle)) handles[item] = handle = new ItemHandle(item);
-            var t = item.Transform;
-            int kind = item.GetComponent<TouchCustom_Controller_Sprite>()?.id ?? -1;
-            int order = item.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
-            items.Add(new ItemPose(handle, kind, t.LocalPosition, t.LocalRotation, t.LocalScale, order));
+            items.Add(PoseOf(handle, item));
         }
-        var pattern = fingers.pattern_Controller[finger];
-        var patternPicture = pattern.GetComponent<SpriteRenderer>();
-        var glow = fingers.glow[finger];
-        return new NailLook(
-            [.. items],
-            new PatternLook(pattern.ActiveSelf, patternPicture?.Sprite, patternPicture?.Color ?? Color.White, pattern.Transform.LocalScale),
-            new GlowLook(glow.ActiveSelf, glow.GetComponent<SpriteRenderer>()?.Sprite),
-            FingerMain_Controller.StickerCounter);
+        return new NailLook([.. items], PatternOf(fingers, finger), GlowOf(fingers, finger), FingerMain_Controller.StickerCounter);
     }
 
-    /// <summary>The same as <paramref name="o"/> in everything a step gives back; the items' draw orders aside.</summary>
-    public bool SameAs(NailLook o)
+    /// <summary>
+    /// Whether finger <paramref name="finger"/>'s close-up still looks like this in everything a step gives back
+    /// (the items' draw orders aside), read from the nail without making a look of it: it is asked every frame.
+    /// </summary>
+    public bool StillMatches(FingerMain_Controller fingers, int finger, Dictionary<SceneObject, ItemHandle> handles)
     {
-        if (Items.Length != o.Items.Length || Placements != o.Placements || Glow != o.Glow || !Pattern.Same(o.Pattern)) return false;
-        for (int i = 0; i < Items.Length; i++)
+        if (Placements != FingerMain_Controller.StickerCounter || Glow != GlowOf(fingers, finger) || !Pattern.Same(PatternOf(fingers, finger))) return false;
+        int i = 0;
+        foreach (var item in fingers.Record(finger).addItem)
         {
-            if (!Items[i].SamePlace(o.Items[i])) return false;
+            if (!Live(item)) continue;
+            if (i >= Items.Length || !handles.TryGetValue(item, out var handle) || !Items[i].SamePlace(PoseOf(handle, item))) return false;
+            i++;
         }
-        return true;
+        return i == Items.Length;
+    }
+
+    private static bool Live(SceneObject? item) => item is { IsDestroyed: false };
+
+    private static ItemPose PoseOf(ItemHandle handle, SceneObject item)
+    {
+        var t = item.Transform;
+        int kind = item.GetComponent<TouchCustom_Controller_Sprite>()?.id ?? -1;
+        int order = item.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+        return new ItemPose(handle, kind, t.LocalPosition, t.LocalRotation, t.LocalScale, order);
+    }
+
+    private static PatternLook PatternOf(FingerMain_Controller fingers, int finger)
+    {
+        var pattern = fingers.pattern_Controller[finger];
+        var picture = pattern.GetComponent<SpriteRenderer>();
+        return new PatternLook(pattern.ActiveSelf, picture?.Sprite, picture?.Color ?? Color.White, pattern.Transform.LocalScale);
+    }
+
+    private static GlowLook GlowOf(FingerMain_Controller fingers, int finger)
+    {
+        var glow = fingers.glow[finger];
+        return new GlowLook(glow.ActiveSelf, glow.GetComponent<SpriteRenderer>()?.Sprite);
     }
 }
